@@ -1,0 +1,3 @@
+using Runway.Desktop;
+
+return Launcher.Run(args);

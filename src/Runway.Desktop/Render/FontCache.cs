@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Runway.Desktop.Render;
+
+/// <summary>
+/// The game's two typefaces rasterised once at a large size with smooth filtering, so labels stay crisp when drawn
+/// smaller. A face that fails to load falls back to raylib's built-in font instead of drawing nothing.
+/// </summary>
+public sealed class FontCache : IDisposable
+{
+    /// <summary>Pixel height the glyph atlases are rasterised at.</summary>
+    public const int BaseSize = 96;
+
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+    public const string RegularFile = "DejaVuSans.ttf";
+
+    // Tight letter spacing reads as "chunky game title"; expressed per pixel of font size.
+    private const float SpacingPerPixel = 0.01f;
+
+    // Printable ASCII plus the multiplication sign used on gates ("×3") and a few typographic marks.
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly Font _bold;
+    private readonly Font _regular;
+    private readonly bool _boldLoaded;
+    private readonly bool _regularLoaded;
+
+    /// <summary>Loads both faces from <paramref name="fontsDirectory"/> (content/Fonts); needs an open window.</summary>
+    public FontCache(string fontsDirectory)
+    {
+        _boldLoaded = TryLoad(Path.Combine(fontsDirectory, BoldFile), out _bold);
+        _regularLoaded = TryLoad(Path.Combine(fontsDirectory, RegularFile), out _regular);
+    }
+
+    /// <summary>True when the requested face came from its TTF (false = drawing with the fallback font).</summary>
+    public bool IsLoaded(bool bold) => bold ? _boldLoaded : _regularLoaded;
+
+    /// <summary>The face to draw with: the loaded TTF, or raylib's default font when it failed.</summary>
+    public Font Get(bool bold) => bold ? (_boldLoaded ? _bold : Raylib.GetFontDefault()) : (_regularLoaded ? _regular : Raylib.GetFontDefault());
+
+    /// <summary>Width and height in pixels of one line of text at <paramref name="size"/> pixels.</summary>
+    public Vector2 Measure(string text, float size, bool bold = true) =>
+        Raylib.MeasureTextEx(Get(bold), text, size, size * SpacingPerPixel);
+
+    /// <summary>Draws a line with its top-left corner at <paramref name="position"/>.</summary>
+    public void Draw(string text, Vector2 position, float size, Color color, bool bold = true) =>
+        Raylib.DrawTextEx(Get(bold), text, Snap(position), size, size * SpacingPerPixel, color);
+
+    /// <summary>Draws a line vertically centred in <paramref name="rect"/> and aligned across it.</summary>
+    public void DrawInRect(string text, Rectangle rect, float size, Color color, HorizontalAlign align = HorizontalAlign.Center, bool bold = true)
+    {
+        var extent = Measure(text, size, bold);
+        Draw(text, PlaceInRect(extent, rect, align), size, color, bold);
+    }
+
+    /// <summary>Top-left corner that puts a block of <paramref name="extent"/> centred vertically and aligned horizontally in <paramref name="rect"/>.</summary>
+    public static Vector2 PlaceInRect(Vector2 extent, Rectangle rect, HorizontalAlign align)
+    {
+        float x = align switch
+        {
+            HorizontalAlign.Left => rect.X,
+            HorizontalAlign.Right => rect.X + rect.Width - extent.X,
+            _ => rect.X + (rect.Width - extent.X) * 0.5f,
+        };
+        return new Vector2(x, rect.Y + (rect.Height - extent.Y) * 0.5f);
+    }
+
+    public void Dispose()
+    {
+        if (_boldLoaded) Raylib.UnloadFont(_bold);
+        if (_regularLoaded) Raylib.UnloadFont(_regular);
+    }
+
+    private static bool TryLoad(string path, out Font font)
+    {
+        font = default;
+        if (!File.Exists(path)) return false;
+        font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
+        // raylib hands back its default font when the file cannot be parsed; only a fresh atlas counts as loaded.
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
+    }
+
+    // Whole-pixel origins keep bilinear sampling from smearing every glyph by half a texel.
+    private static Vector2 Snap(Vector2 p) => new(MathF.Round(p.X), MathF.Round(p.Y));
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) list.Add(c);
+        list.AddRange([0xD7, 0xB7, 0x2022, 0x2026, 0x2013, 0x2014]);
+        return list.ToArray();
+    }
+}

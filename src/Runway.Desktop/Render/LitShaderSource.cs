@@ -1,0 +1,80 @@
+namespace Runway.Desktop.Render;
+
+/// <summary>GLSL 330 sources of the lit shader; the two vertex stages share one fragment stage.</summary>
+internal static class LitShaderSource
+{
+    /// <summary>Attribute slot of the per-instance matrix (uses four slots). Kept clear of raylib's own mesh attributes
+    /// (0..8): DrawMeshInstanced rewires these slots inside the mesh's vertex array for good, so if the linker picked
+    /// a slot a mesh already uses, that mesh would stay broken for every later draw.</summary>
+    public const int InstanceTransformSlot = 10;
+
+    public const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragWorldPos;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = mat3(matNormal) * vertexNormal;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragWorldPos;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragWorldPos = world.xyz;
+            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // Wrapped lambert plus a sky/ground hemisphere ambient keeps the shadow side colourful instead of black;
+    // a soft rim and a faint highlight give the toy-like sheen; fog fades into the horizon colour.
+    public const string Fragment = """
+        #version 330
+        in vec3 fragWorldPos;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        uniform float wrap;
+        uniform float rimStrength;
+        uniform float specStrength;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toLight = normalize(-lightDir);
+            vec3 toEye = normalize(viewPos - fragWorldPos);
+            float diffuse = max((dot(n, toLight) + wrap) / (1.0 + wrap), 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float spec = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 32.0) * specStrength;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * rimStrength;
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * spec + skyAmbient * rim;
+            float distanceToEye = length(viewPos - fragWorldPos);
+            float fog = clamp((distanceToEye - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+        }
+        """;
+}

@@ -1,0 +1,39 @@
+namespace Runway.Engine;
+
+/// <summary>Shared storage of the multicast callbacks: an ordered list kept as an array so invoking iterates a snapshot.</summary>
+public abstract class CallbackList<TDelegate> where TDelegate : Delegate
+{
+    private static int _totalSubscribers;
+    private TDelegate[] _items = Array.Empty<TDelegate>();
+
+    /// <summary>Subscribers across every callback list of the process (for leak checks).</summary>
+    public static int TotalSubscribers => _totalSubscribers;
+
+    /// <summary>Number of subscribers.</summary>
+    public int Count => _items.Length;
+
+    /// <summary>Adds a subscriber at the end.</summary>
+    public void Add(TDelegate callback)
+    {
+        var next = new TDelegate[_items.Length + 1];
+        Array.Copy(_items, next, _items.Length);
+        next[^1] = callback;
+        _items = next;
+        Interlocked.Increment(ref _totalSubscribers);
+    }
+
+    /// <summary>Removes the first subscription with the same target and method; nothing when there is none.</summary>
+    public void Remove(TDelegate callback)
+    {
+        int index = Array.FindIndex(_items, d => d.Target == callback.Target && d.Method == callback.Method);
+        if (index < 0) return;
+        var next = new TDelegate[_items.Length - 1];
+        Array.Copy(_items, 0, next, 0, index);
+        Array.Copy(_items, index + 1, next, index, _items.Length - index - 1);
+        _items = next;
+        Interlocked.Decrement(ref _totalSubscribers);
+    }
+
+    /// <summary>The subscribers at this moment; a later add or remove does not change the returned array.</summary>
+    protected TDelegate[] Snapshot => _items;
+}

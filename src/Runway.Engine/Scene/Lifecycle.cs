@@ -1,0 +1,141 @@
+namespace Runway.Engine;
+
+/// <summary>Runs components' hooks at the right moments and keeps the per-frame call lists.</summary>
+public sealed class Lifecycle
+{
+    private readonly World _world;
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _fixedUpdates = new();
+    private readonly List<Component> _startBatch = new();
+
+    internal Lifecycle(World world) => _world = world;
+
+    internal void ComponentAdded(Component c)
+    {
+        var hooks = HookTable.For(c.GetType());
+        if (hooks.HasUpdate) _updates.Add(c);
+        if (hooks.HasFixedUpdate) _fixedUpdates.Add(c);
+        if (c.Node.ActiveInHierarchy) Activate(c);
+    }
+
+    internal void NodeActivated(SceneNode node)
+    {
+        var list = node.Components;
+        for (int i = 0; i < list.Count; i++) Activate(list[i]);
+    }
+
+    internal void NodeDeactivated(SceneNode node)
+    {
+        var list = node.Components;
+        for (int i = 0; i < list.Count; i++) Deactivate(list[i]);
+        _world.Scheduler.StopRoutinesOf(node);
+    }
+
+    internal void EnabledChanged(Component c)
+    {
+        if (!c.Node.ActiveInHierarchy) return;
+        if (c.Enabled) Activate(c);
+        else Deactivate(c);
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Call(c, Hook.Awake);
+            // The creation hook may have switched the node or the component off.
+            if (c.IsDestroyed || !c.Node.ActiveInHierarchy) return;
+        }
+        if (!c.Enabled || c.EnableHookRan) return;
+        c.EnableHookRan = true;
+        Call(c, Hook.OnEnable);
+        if (!c.Started) _pendingStart.Add(c);
+    }
+
+    private void Deactivate(Component c)
+    {
+        if (!c.EnableHookRan) return;
+        c.EnableHookRan = false;
+        Call(c, Hook.OnDisable);
+    }
+
+    internal void RunStarts()
+    {
+        // Starts may create components whose starts are due too; a bounded number of passes keeps a
+        // pathological content loop from hanging the frame.
+        for (int pass = 0; pass < 16 && _pendingStart.Count > 0; pass++)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var c in _startBatch)
+            {
+                if (c.Started || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                Call(c, Hook.Start);
+            }
+        }
+        _startBatch.Clear();
+    }
+
+    internal void RunFixedUpdates()
+    {
+        int n = _fixedUpdates.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _fixedUpdates[i];
+            if (c.Started && c.IsActiveAndEnabled) Call(c, Hook.FixedUpdate);
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        int n = _updates.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _updates[i];
+            if (c.Started && c.IsActiveAndEnabled) Call(c, Hook.Update);
+        }
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnableHookRan && c.Node.ActiveInHierarchy) Deactivate(c);
+        if (c.Awoken) Call(c, Hook.OnDestroy);
+        c.IsDestroyed = true;
+    }
+
+    internal void Compact()
+    {
+        _updates.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdates.RemoveAll(static c => c.IsDestroyed);
+        _pendingStart.RemoveAll(static c => c.IsDestroyed);
+    }
+
+    internal void Call(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.Start: c.Start(); break;
+                case Hook.Update: c.Update(); break;
+                case Hook.FixedUpdate: c.FixedUpdate(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            _world.ReportHookFailure(c, hook.ToString(), ex);
+        }
+    }
+
+    internal enum Hook { Awake, OnEnable, Start, Update, FixedUpdate, OnDisable, OnDestroy }
+}

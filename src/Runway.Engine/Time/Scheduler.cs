@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Runway.Engine;
+
+/// <summary>Delayed calls of component methods by name, and step-wise routines.</summary>
+public sealed class Scheduler
+{
+    // A hair of tolerance so that waits summed in steps of the frame delta land on the frame they name.
+    private const double DueTolerance = 1e-6;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
+
+    private readonly World _world;
+    private readonly List<DelayedCall> _calls = new();
+    private readonly List<Routine> _routines = new();
+    private readonly List<DelayedCall> _dueCalls = new();
+
+    internal Scheduler(World world) => _world = world;
+
+    /// <summary>Delayed calls and routines still waiting.</summary>
+    public int PendingCount => _calls.Count + _routines.Count;
+
+    /// <summary>Schedules a call of a parameterless method of the component, found by name.</summary>
+    public void Invoke(Component target, string methodName, float delaySeconds)
+    {
+        var method = MethodCache.GetOrAdd((target.GetType(), methodName), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
+                Type.EmptyTypes));
+        if (method == null)
+        {
+            _world.Log.Error($"{target.Node.Path} {target.GetType().Name}: no method '{methodName}' to invoke");
+            return;
+        }
+        _calls.Add(new DelayedCall(target, method, _world.Time.Now + Math.Max(0f, delaySeconds)));
+    }
+
+    /// <summary>Drops every pending delayed call of a component.</summary>
+    public void CancelInvoke(Component target) => _calls.RemoveAll(c => c.Target == target);
+
+    /// <summary>Starts a routine; its first step runs at once.</summary>
+    public Routine StartRoutine(Component owner, IEnumerator steps)
+    {
+        var r = new Routine(owner, steps);
+        Advance(r);
+        if (!r.Done) _routines.Add(r);
+        return r;
+    }
+
+    internal void StopRoutinesOf(SceneNode node)
+    {
+        foreach (var r in _routines)
+            if (r.Owner.Node == node) r.Done = true;
+    }
+
+    internal void Run()
+    {
+        double now = _world.Time.Now + DueTolerance;
+        _dueCalls.Clear();
+        for (int i = 0; i < _calls.Count; i++)
+            if (_calls[i].DueAt <= now) _dueCalls.Add(_calls[i]);
+        if (_dueCalls.Count > 0)
+        {
+            _calls.RemoveAll(c => c.DueAt <= now);
+            _dueCalls.Sort(static (a, b) => a.DueAt.CompareTo(b.DueAt));
+            foreach (var call in _dueCalls)
+            {
+                if (!call.Target.IsAlive()) continue;
+                try { call.Method.Invoke(call.Target, null); }
+                catch (TargetInvocationException ex) { _world.ReportHookFailure(call.Target, call.Method.Name, ex.InnerException ?? ex); }
+            }
+            _dueCalls.Clear();
+        }
+
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.Done) continue;
+            if (!r.Owner.IsAlive() || !r.Owner.Node.ActiveInHierarchy) { r.Done = true; continue; }
+            if (r.ResumeAt <= now) Advance(r);
+        }
+        _routines.RemoveAll(static r => r.Done);
+    }
+
+    internal void DropDead() => _calls.RemoveAll(static c => !c.Target.IsAlive());
+
+    private void Advance(Routine r)
+    {
+        try
+        {
+            if (!r.Steps.MoveNext()) { r.Done = true; return; }
+            r.ResumeAt = r.Steps.Current is WaitSeconds w ? _world.Time.Now + w.Seconds : _world.Time.Now;
+        }
+        catch (Exception ex)
+        {
+            r.Done = true;
+            _world.ReportHookFailure(r.Owner, "routine", ex);
+        }
+    }
+
+    private readonly record struct DelayedCall(Component Target, MethodInfo Method, double DueAt);
+}

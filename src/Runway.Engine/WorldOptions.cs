@@ -1,0 +1,25 @@
+using System.Reflection;
+
+namespace Runway.Engine;
+
+/// <summary>How to build an engine instance.</summary>
+public sealed class WorldOptions
+{
+    /// <summary>The content folder (holding Startup.json, Level/, Follow/...).</summary>
+    public string ContentRoot { get; init; } = Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Seed of the random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Assemblies whose component classes content may name.</summary>
+    public IReadOnlyList<Assembly> Assemblies { get; init; } = Array.Empty<Assembly>();
+
+    /// <summary>Preferences, haptics, device model and analytics.</summary>
+    public PlatformServices Platform { get; init; } = new();
+
+    /// <summary>Length of one physics step in seconds.</summary>
+    public float FixedStep { get; init; } = 0.02f;
+
+    /// <summary>Most physics steps one frame may catch up.</summary>
+    public int MaxPhysicsStepsPerFrame { get; init; } = 8;
+}
