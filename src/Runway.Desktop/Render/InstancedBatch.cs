@@ -24,6 +24,7 @@ public sealed class InstancedBatch
     private Group[] _groups = new Group[InitialGroupCapacity];
     private int _groupCount;
     private int _flushNumber;
+    private int _drawCalls;
 
     /// <summary>Creates an empty batch drawing with <paramref name="shader"/>.</summary>
     public InstancedBatch(LitShader shader) => _shader = shader;
@@ -31,7 +32,7 @@ public sealed class InstancedBatch
     /// <summary>Instances queued since the last flush.</summary>
     public int InstanceCount { get; private set; }
 
-    /// <summary>Draw calls issued by the last flush.</summary>
+    /// <summary>Draw calls issued by the last completed frame (opaque plus translucent).</summary>
     public int LastDrawCalls { get; private set; }
 
     /// <summary>Queues one mesh with a raylib-space world matrix (row-vector convention) and a 0..1 RGBA colour.</summary>
@@ -56,15 +57,28 @@ public sealed class InstancedBatch
     /// <summary>Draws everything queued and empties the batch; call inside BeginMode3D after <see cref="LitShader.Apply"/>.</summary>
     public void Flush()
     {
-        int calls = DrawGroups(translucent: false);
+        DrawOpaque();
+        DrawTranslucent();
+    }
+
+    /// <summary>
+    /// Draws the solid groups only. Split from <see cref="DrawTranslucent"/> so ground decals (blob shadows) can go
+    /// in between: drawn after see-through shapes, they would paint over them.
+    /// </summary>
+    public void DrawOpaque() => _drawCalls += DrawGroups(translucent: false);
+
+    /// <summary>Draws the see-through groups (alpha below 1) and ends the frame's batch.</summary>
+    public void DrawTranslucent()
+    {
         if (HasTranslucent())
         {
             // See-through shapes must not hide what is behind them, so they test depth without writing it.
             Rlgl.DisableDepthMask();
-            calls += DrawGroups(translucent: true);
+            _drawCalls += DrawGroups(translucent: true);
             Rlgl.EnableDepthMask();
         }
-        LastDrawCalls = calls;
+        LastDrawCalls = _drawCalls;
+        _drawCalls = 0;
         InstanceCount = 0;
         _flushNumber++;
         if (_groupCount > PruneGroupCount) PruneIdleGroups();
@@ -94,7 +108,7 @@ public sealed class InstancedBatch
             var group = _groups[g];
             if (group.Count == 0 || (group.Color.A < byte.MaxValue) != translucent) continue;
             if (group.Count < MinInstancedCount)
-                Raylib.DrawMesh(group.Mesh, PlainMaterial(group.Color), group.Transforms[0]);
+                _shader.Draw(group.Mesh, Matrix4x4.Transpose(group.Transforms[0]), group.Color);
             else
                 _shader.DrawInstanced(group.Mesh, group.Transforms, group.Count, group.Color);
             group.Count = 0;
@@ -102,13 +116,6 @@ public sealed class InstancedBatch
             calls++;
         }
         return calls;
-    }
-
-    private unsafe Material PlainMaterial(Color color)
-    {
-        var material = _shader.Plain;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        return material;
     }
 
     private bool HasTranslucent()

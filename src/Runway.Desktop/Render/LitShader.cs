@@ -17,9 +17,9 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>Direction the light travels (from the sun towards the scene).</summary>
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.45f));
-    public Vector3 LightColor { get; set; } = new(1.0f, 0.96f, 0.9f);
-    public Vector3 SkyAmbient { get; set; } = new(0.42f, 0.48f, 0.6f);
-    public Vector3 GroundAmbient { get; set; } = new(0.3f, 0.26f, 0.26f);
+    public Vector3 LightColor { get; set; } = new(0.78f, 0.75f, 0.7f);
+    public Vector3 SkyAmbient { get; set; } = new(0.3f, 0.33f, 0.42f);
+    public Vector3 GroundAmbient { get; set; } = new(0.24f, 0.2f, 0.22f);
     public Vector3 FogColor { get; set; } = new(0.85f, 0.9f, 1f);
     /// <summary>Distance from the eye where fog begins.</summary>
     public float FogStart { get; set; } = 40f;
@@ -93,7 +93,6 @@ public sealed unsafe class LitShader : IDisposable
         {
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         }
-        shader.Locs[(int)ShaderLocationIndex.VectorView] = Raylib.GetShaderLocation(shader, "viewPos");
 
         var material = Raylib.LoadMaterialDefault();
         material.Shader = shader;

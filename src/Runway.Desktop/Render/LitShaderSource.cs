@@ -37,7 +37,11 @@ internal static class LitShaderSource
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorldPos = world.xyz;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            // For rotate-and-scale matrices the inverse-transpose equals M·S⁻², and S² is each column's squared length;
+            // this avoids a per-vertex matrix inverse, which software rasterisers feel.
+            mat3 m = mat3(instanceTransform);
+            vec3 inverseScale2 = 1.0 / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = m * (vertexNormal * inverseScale2);
             gl_Position = mvp * world;
         }
         """;

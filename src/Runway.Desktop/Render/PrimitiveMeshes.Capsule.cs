@@ -6,17 +6,20 @@ public sealed unsafe partial class PrimitiveMeshes
 {
     // A latitude/longitude sphere split at its equator, the two halves pushed apart by the straight section.
     // Cap heights are squashed by 1/aspect in mesh space, so the caps come out round after the (w, aspect·w, w) scale.
-    private static Mesh BuildCapsule(float aspect)
+    private static Mesh BuildCapsule(float aspect, Detail detail)
     {
-        int columns = RoundSlices + 1;
-        int rows = 2 * (CapsuleRingsPerCap + 1);
+        int slices = detail.Slices;
+        int capRings = detail.CapRings;
+        int columns = slices + 1;
+        int rows = 2 * (capRings + 1);
         float capHeight = 0.5f / aspect;
         float halfStraight = 0.5f - capHeight;
 
         var mesh = new Mesh
         {
             VertexCount = rows * columns,
-            TriangleCount = (rows - 1) * RoundSlices * 2,
+            // Each pole ring loses the half of its quads that collapses onto the pole.
+            TriangleCount = (rows - 1) * slices * 2 - 2 * slices,
         };
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(mesh.VertexCount * 3 * sizeof(float)));
@@ -26,15 +29,15 @@ public sealed unsafe partial class PrimitiveMeshes
         int v = 0;
         for (int row = 0; row < rows; row++)
         {
-            bool top = row <= CapsuleRingsPerCap;
+            bool top = row <= capRings;
             int capRow = top ? row : row - 1;
-            float polar = MathF.PI * capRow / (2 * CapsuleRingsPerCap);
+            float polar = MathF.PI * capRow / (2 * capRings);
             float ringY = MathF.Cos(polar);
             float ringRadius = MathF.Sin(polar);
             float offset = top ? halfStraight : -halfStraight;
             for (int column = 0; column < columns; column++, v++)
             {
-                float around = 2 * MathF.PI * column / RoundSlices;
+                float around = 2 * MathF.PI * column / slices;
                 float dx = ringRadius * MathF.Cos(around);
                 float dz = ringRadius * MathF.Sin(around);
                 mesh.Vertices[v * 3] = 0.5f * dx;
@@ -46,7 +49,7 @@ public sealed unsafe partial class PrimitiveMeshes
                 mesh.Normals[v * 3] = dx / length;
                 mesh.Normals[v * 3 + 1] = ny / length;
                 mesh.Normals[v * 3 + 2] = dz / length;
-                mesh.TexCoords[v * 2] = (float)column / RoundSlices;
+                mesh.TexCoords[v * 2] = (float)column / slices;
                 mesh.TexCoords[v * 2 + 1] = (float)row / (rows - 1);
             }
         }
@@ -54,15 +57,15 @@ public sealed unsafe partial class PrimitiveMeshes
         int i = 0;
         for (int row = 0; row < rows - 1; row++)
         {
-            for (int column = 0; column < RoundSlices; column++)
+            for (int column = 0; column < slices; column++)
             {
                 ushort a = (ushort)(row * columns + column);
                 ushort b = (ushort)(a + 1);
                 ushort c = (ushort)(a + columns);
                 ushort d = (ushort)(c + 1);
                 // Counter-clockwise seen from outside, matching raylib's own meshes.
-                mesh.Indices[i++] = a; mesh.Indices[i++] = b; mesh.Indices[i++] = c;
-                mesh.Indices[i++] = b; mesh.Indices[i++] = d; mesh.Indices[i++] = c;
+                if (row != 0) { mesh.Indices[i++] = a; mesh.Indices[i++] = b; mesh.Indices[i++] = c; }
+                if (row != rows - 2) { mesh.Indices[i++] = b; mesh.Indices[i++] = d; mesh.Indices[i++] = c; }
             }
         }
 

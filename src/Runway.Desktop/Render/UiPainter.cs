@@ -11,13 +11,22 @@ public static partial class UiPainter
     // Auto segment count: raylib picks one from the corner radius so large corners stay smooth.
     private const int AutoSegments = 0;
 
+    // Soft shadow: faint stacked copies, each one a step wider and lower than the last.
     private const int ShadowLayers = 4;
     private const float ShadowAlpha = 0.09f;
+    private const float ShadowGrowPerLayer = 0.35f;
+    private const float ShadowBaseDrop = 0.6f;
+
+    // Button: the face stands on a darker lip this fraction of the height, and sinks most of the way when pressed.
     private const float ButtonDepthRatio = 0.1f;
     private const float MinButtonDepth = 3f;
     private const float PressedTravel = 0.7f;
+    private const float PressedShadow = 0.4f;
     private const float LipDarken = 0.28f;
+    private const float PressedDarken = 0.06f;
     private const float SheenAlpha = 0.22f;
+    private const float SheenInset = 0.08f;
+    private const float SheenHeight = 0.42f;
 
     /// <summary>A rounded card with a soft shadow underneath; <paramref name="shadow"/> is its drop in pixels (0 = none).</summary>
     public static void DrawPanel(Rectangle rect, float radius, Color fill, float shadow = 6f)
@@ -34,17 +43,17 @@ public static partial class UiPainter
     {
         float depth = MathF.Max(MinButtonDepth, rect.Height * ButtonDepthRatio);
         float sink = pressed ? depth * PressedTravel : 0f;
-        DrawSoftShadow(rect, radius, pressed ? depth * 0.4f : depth);
+        DrawSoftShadow(rect, radius, pressed ? depth * PressedShadow : depth);
 
         var lip = new Rectangle(rect.X, rect.Y + sink, rect.Width, rect.Height - sink);
         Raylib.DrawRectangleRounded(lip, Roundness(lip, radius), AutoSegments, Shade(fill, -LipDarken));
 
         var face = new Rectangle(rect.X, rect.Y + sink, rect.Width, rect.Height - depth);
-        Raylib.DrawRectangleRounded(face, Roundness(face, radius), AutoSegments, pressed ? Shade(fill, -0.06f) : fill);
+        Raylib.DrawRectangleRounded(face, Roundness(face, radius), AutoSegments, pressed ? Shade(fill, -PressedDarken) : fill);
 
         // A pale band across the top half of the face reads as a glossy, raised surface.
-        float inset = MathF.Min(face.Height, face.Width) * 0.08f;
-        var sheen = new Rectangle(face.X + inset, face.Y + inset * 0.6f, face.Width - 2 * inset, face.Height * 0.42f);
+        float inset = MathF.Min(face.Height, face.Width) * SheenInset;
+        var sheen = new Rectangle(face.X + inset, face.Y + inset * 0.6f, face.Width - 2 * inset, face.Height * SheenHeight);
         Raylib.DrawRectangleRounded(sheen, Roundness(sheen, radius - inset), AutoSegments, WithAlpha(Color.White, SheenAlpha));
         return face;
     }
@@ -76,8 +85,8 @@ public static partial class UiPainter
     {
         for (int i = ShadowLayers; i >= 1; i--)
         {
-            float grow = drop * 0.35f * i;
-            var layer = new Rectangle(rect.X - grow * 0.5f, rect.Y + drop * 0.6f + grow * 0.2f, rect.Width + grow, rect.Height + grow * 0.5f);
+            float grow = drop * ShadowGrowPerLayer * i;
+            var layer = new Rectangle(rect.X - grow * 0.5f, rect.Y + drop * ShadowBaseDrop + grow * 0.2f, rect.Width + grow, rect.Height + grow * 0.5f);
             Raylib.DrawRectangleRounded(layer, Roundness(layer, radius + grow * 0.5f), AutoSegments, new Color(0, 0, 0, (int)(255 * ShadowAlpha)));
         }
     }

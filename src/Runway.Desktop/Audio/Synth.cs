@@ -1,0 +1,101 @@
+namespace Runway.Desktop.Audio;
+
+/// <summary>Generates short sound effects as 16-bit mono samples, so the game ships no audio files.</summary>
+public static class Synth
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>A tone gliding from one pitch to another with a quick attack and exponential decay.</summary>
+    public static short[] Tone(float startHz, float endHz, float seconds, float volume, float decay = 8f, bool square = false)
+    {
+        int n = Math.Max(1, (int)(seconds * SampleRate));
+        var s = new short[n];
+        double phase = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            float u = i / (float)n;
+            double hz = startHz + (endHz - startHz) * u;
+            phase += 2 * Math.PI * hz / SampleRate;
+            double wave = square ? Math.Sign(Math.Sin(phase)) * 0.6 : Math.Sin(phase);
+            float attack = Math.Min(1f, t / 0.004f);
+            float env = attack * MathF.Exp(-decay * t);
+            s[i] = ToSample(wave * env * volume);
+        }
+        return s;
+    }
+
+    /// <summary>Several tones one after another (a jingle).</summary>
+    public static short[] Notes(float noteSeconds, float volume, params float[] hz)
+    {
+        var parts = hz.Select(h => Tone(h, h, noteSeconds, volume, 6f)).ToArray();
+        return Concat(parts);
+    }
+
+    /// <summary>A burst of filtered noise (thuds, splashes).</summary>
+    public static short[] Noise(float seconds, float volume, float smoothing, int seed)
+    {
+        var rng = new Random(seed);
+        int n = Math.Max(1, (int)(seconds * SampleRate));
+        var s = new short[n];
+        double y = 0;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            y += (rng.NextDouble() * 2 - 1 - y) * smoothing;
+            s[i] = ToSample(y * volume * MathF.Exp(-10f * t) * 2.5);
+        }
+        return s;
+    }
+
+    /// <summary>A soft continuous buzz of a given length.</summary>
+    public static short[] Buzz(float seconds, float volume)
+    {
+        int n = Math.Max(1, (int)(seconds * SampleRate));
+        var s = new short[n];
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)SampleRate;
+            float fade = Math.Min(1f, Math.Min(t / 0.02f, (seconds - t) / 0.05f));
+            s[i] = ToSample(Math.Sin(2 * Math.PI * 150 * t) * (0.6 + 0.4 * Math.Sin(2 * Math.PI * 30 * t)) * volume * fade);
+        }
+        return s;
+    }
+
+    public static short[] Concat(params short[][] parts)
+    {
+        var all = new short[parts.Sum(p => p.Length)];
+        int at = 0;
+        foreach (var p in parts)
+        {
+            Array.Copy(p, 0, all, at, p.Length);
+            at += p.Length;
+        }
+        return all;
+    }
+
+    /// <summary>The samples as the bytes of a WAV file.</summary>
+    public static byte[] ToWav(short[] samples)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        int dataBytes = samples.Length * 2;
+        w.Write("RIFF"u8.ToArray());
+        w.Write(36 + dataBytes);
+        w.Write("WAVEfmt "u8.ToArray());
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(SampleRate);
+        w.Write(SampleRate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write("data"u8.ToArray());
+        w.Write(dataBytes);
+        foreach (var s in samples) w.Write(s);
+        w.Flush();
+        return ms.ToArray();
+    }
+
+    private static short ToSample(double v) => (short)(Math.Clamp(v, -1, 1) * short.MaxValue);
+}
