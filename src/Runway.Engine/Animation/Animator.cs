@@ -1,29 +1,121 @@
 namespace Runway.Engine;
 
 /// <summary>Plays named animation states of a character; clips come from content.</summary>
+/// <remarks>
+/// Without clips (an empty <see cref="clips"/>) the animator only keeps the state name, so game code that plays
+/// states works on characters that have no authored motion.
+/// </remarks>
 public sealed partial class Animator : Component
 {
+    private const float NoClipLength = 1f;
+
     /// <summary>Content path of the clip set, such as "Animation/Girl".</summary>
     public string clips = "";
     /// <summary>State played when the component starts.</summary>
     public string defaultState = "Idle";
+    /// <summary>Playback rate; 1 is authored speed.</summary>
+    public float speed = 1f;
 
-    /// <summary>Name of the state now playing.</summary>
+    private bool _played;
+    private ClipSet? _set;
+    private string? _loadedPath;
+
+    /// <summary>Name of the state now playing (the target of a running cross-fade).</summary>
     public string CurrentState { get; private set; } = "";
 
     /// <summary>Length in seconds of the state now playing.</summary>
-    public float CurrentLength { get; private set; } = 1f;
+    public float CurrentLength { get; private set; } = NoClipLength;
 
-    /// <summary>Switches to a state at once.</summary>
-    public void Play(string state)
+    /// <summary>Seconds since the current state began (keeps counting past the end of a clip).</summary>
+    public float StateTime { get; private set; }
+
+    /// <summary>State time as a fraction of the state's length (above 1 once a clip has run through).</summary>
+    public float NormalizedTime => StateTime / CurrentLength;
+
+    /// <summary>Progress 0..1 of the running cross-fade; 1 when none is running.</summary>
+    public float Blend { get; private set; } = 1f;
+
+    /// <summary>True while a cross-fade blends from the previous pose.</summary>
+    public bool IsCrossFading => _fadeDuration > 0;
+
+    /// <summary>The loaded clip set, or null without clips (or when the set failed to load).</summary>
+    public ClipSet? Clips { get { EnsureLoaded(); return _set; } }
+
+    /// <summary>Whether a state can be played: any state without clips, else one the clip set has.</summary>
+    public bool HasState(string state)
     {
-        CurrentState = state;
+        EnsureLoaded();
+        return _set == null || _set.Find(state) != null;
     }
 
+    /// <summary>Switches to a state at once, from its start.</summary>
+    public void Play(string state) => Switch(state, 0f);
+
     /// <summary>Blends to a state over a fraction of the current state's length.</summary>
-    public void CrossFade(string state, float normalizedTransition)
+    public void CrossFade(string state, float normalizedTransition) =>
+        Switch(state, Math.Max(0f, normalizedTransition) * CurrentLength);
+
+    /// <inheritdoc />
+    protected internal override void Start()
     {
-        _ = normalizedTransition;
+        if (!_played && defaultState.Length > 0) Play(defaultState);
+    }
+
+    /// <inheritdoc />
+    protected internal override void Update()
+    {
+        float dt = Time.DeltaTime * speed;
+        StateTime += dt;
+        if (_fadeDuration > 0)
+        {
+            _fadeElapsed += dt;
+            Blend = Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f);
+        }
+        ApplyPose();
+        if (Blend >= 1f) _fadeDuration = 0;
+    }
+
+    private void Switch(string state, float fadeSeconds)
+    {
+        EnsureLoaded();
+        AnimationClip? clip = null;
+        if (_set != null)
+        {
+            clip = _set.Find(state);
+            if (clip == null)
+            {
+                Log.Error($"{Node.Path} Animator: no state '{state}' in clip set '{_set.Path}'; staying in '{CurrentState}'");
+                return;
+            }
+        }
+        _played = true;
         CurrentState = state;
+        CurrentLength = clip?.Length ?? NoClipLength;
+        StateTime = 0;
+        _fadeDuration = fadeSeconds;
+        _fadeElapsed = 0;
+        Blend = fadeSeconds > 0 ? 0f : 1f;
+        Bind(clip);
+        ApplyPose();
+        if (Blend >= 1f) _fadeDuration = 0;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_loadedPath == clips) return;
+        _loadedPath = clips;
+        _set = null;
+        _clip = null;
+        _bindings.Clear();
+        if (clips.Length == 0) return;
+        try
+        {
+            _set = AnimationLibrary.For(World.Content).Load(clips);
+        }
+        catch (ContentException ex)
+        {
+            // Keep the character playable (state names only) so one bad file does not stop the level.
+            Log.Error($"{Node.Path} Animator: clip set '{clips}' failed to load: {ex.Message}");
+        }
     }
 }

@@ -7,4 +7,10 @@ public sealed class Image : Component
     public string sprite = "";
     /// <summary>Tint colour.</summary>
     public Color color = Color.White;
+    /// <summary>Shape drawn when the sprite is empty or unknown to the host.</summary>
+    public ImageShape shape = ImageShape.RoundedRect;
+    /// <summary>Corner radius of a rounded rectangle, in reference pixels.</summary>
+    public float cornerRadius = 24f;
+    /// <summary>Whether the image catches the pointer, blocking widgets drawn below it.</summary>
+    public bool raycastTarget = true;
 }

@@ -1,0 +1,34 @@
+namespace Runway.Engine;
+
+/// <summary>One named state of a clip set: its length, whether it loops, and its tracks.</summary>
+public sealed class AnimationClip
+{
+    /// <summary>Creates a clip.</summary>
+    public AnimationClip(string name, float length, bool loop, IReadOnlyList<AnimationTrack> tracks)
+    {
+        Name = name;
+        Length = length;
+        Loop = loop;
+        Tracks = tracks;
+    }
+
+    /// <summary>State name.</summary>
+    public string Name { get; }
+
+    /// <summary>Length in seconds (positive).</summary>
+    public float Length { get; }
+
+    /// <summary>Whether the clip starts over at its end; otherwise it holds its last pose.</summary>
+    public bool Loop { get; }
+
+    /// <summary>Tracks by child path.</summary>
+    public IReadOnlyList<AnimationTrack> Tracks { get; }
+
+    /// <summary>The clip time to sample after some seconds in the state.</summary>
+    public float ClipTime(float stateTime)
+    {
+        if (!Loop) return Math.Clamp(stateTime, 0f, Length);
+        float t = stateTime % Length;
+        return t < 0 ? t + Length : t;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Runway.Engine;
+
+public sealed partial class Animator
+{
+    private readonly List<Binding> _bindings = new();
+    private HashSet<string>? _reportedMissing;
+    private AnimationClip? _clip;
+    private float _fadeDuration;
+    private float _fadeElapsed;
+    private bool _settled;
+
+    private struct Binding
+    {
+        public SceneNode Node;
+        public AnimationTrack Track;
+        public Vec3 FromPosition;
+        public Quaternion FromRotation;
+    }
+
+    // Resolves the clip's tracks to nodes once per switch and remembers each node's pose, the start of a cross-fade.
+    private void Bind(AnimationClip? clip)
+    {
+        _clip = clip;
+        _settled = false;
+        _bindings.Clear();
+        if (clip == null) return;
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
+        {
+            var track = tracks[i];
+            var node = track.Path.Length == 0 ? Node : Node.Find(track.Path);
+            if (node == null)
+            {
+                ReportMissing(track.Path, clip.Name);
+                continue;
+            }
+            _bindings.Add(new Binding
+            {
+                Node = node, Track = track, FromPosition = node.LocalPosition, FromRotation = node.LocalRotation,
+            });
+        }
+    }
+
+    private void ReportMissing(string path, string state)
+    {
+        _reportedMissing ??= new HashSet<string>(StringComparer.Ordinal);
+        if (!_reportedMissing.Add(path)) return;
+        Log.Error($"{Node.Path} Animator: state '{state}' of clip set '{clips}' animates '{path}', which is not a child of this node");
+    }
+
+    private void ApplyPose()
+    {
+        if (_clip == null || _settled) return;
+        float time = _clip.ClipTime(StateTime);
+        bool fading = _fadeDuration > 0 && Blend < 1f;
+        float w = Blend;
+        for (int i = 0; i < _bindings.Count; i++)
+        {
+            var b = _bindings[i];
+            if (b.Node.IsDestroyed) continue;
+            if (b.Track.Position != null)
+            {
+                Vec3 p = b.Track.SamplePosition(time);
+                b.Node.LocalPosition = fading ? Vec3.LerpUnclamped(b.FromPosition, p, w) : p;
+            }
+            if (b.Track.Rotation != null)
+            {
+                Quaternion r = b.Track.SampleRotation(time);
+                b.Node.LocalRotation = fading ? Rotation.Nlerp(b.FromRotation, r, w) : r;
+            }
+        }
+        // A finished one-shot clip holds its last pose; nothing changes until the next switch.
+        if (!_clip.Loop && !fading && StateTime >= _clip.Length) _settled = true;
+    }
+}

@@ -1,0 +1,50 @@
+namespace Runway.Engine;
+
+/// <summary>Keys of one animated channel (time in seconds and a value), sampled with linear blending between neighbours.</summary>
+/// <typeparam name="T">Vec3 for positions, Quaternion for rotations.</typeparam>
+public sealed class KeyTrack<T> where T : struct
+{
+    private readonly float[] _times;
+    private readonly T[] _values;
+
+    /// <summary>Creates a track from keys sorted by time; at least one key.</summary>
+    public KeyTrack(float[] times, T[] values)
+    {
+        if (times.Length == 0 || times.Length != values.Length)
+            throw new ArgumentException("a key track needs as many values as times, and at least one");
+        _times = times;
+        _values = values;
+    }
+
+    /// <summary>Number of keys.</summary>
+    public int Count => _times.Length;
+
+    /// <summary>Time of key i.</summary>
+    public float TimeAt(int i) => _times[i];
+
+    /// <summary>Value of key i.</summary>
+    public T ValueAt(int i) => _values[i];
+
+    /// <summary>
+    /// Finds the keys around a time: the value is Lerp(ValueAt(a), ValueAt(b), t). Before the first key and after the
+    /// last one the nearest key holds.
+    /// </summary>
+    public void Locate(float time, out int a, out int b, out float t)
+    {
+        int last = _times.Length - 1;
+        if (time <= _times[0]) { a = b = 0; t = 0; return; }
+        if (time >= _times[last]) { a = b = last; t = 0; return; }
+        // Binary search for the last key at or before the time.
+        int lo = 0, hi = last;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_times[mid] <= time) lo = mid;
+            else hi = mid;
+        }
+        a = lo;
+        b = hi;
+        float span = _times[hi] - _times[lo];
+        t = span > 0 ? (time - _times[lo]) / span : 0;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Runway.Engine;
+
+/// <summary>What one line of an input script does.</summary>
+public enum ScriptedAction
+{
+    /// <summary>Button 0 goes down at a point.</summary>
+    Down,
+    /// <summary>The pointer moves to a point.</summary>
+    Move,
+    /// <summary>Button 0 goes up at a point.</summary>
+    Up,
+    /// <summary>The screen takes a size in pixels.</summary>
+    Screen,
+}
