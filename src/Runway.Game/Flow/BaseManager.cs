@@ -6,12 +6,13 @@ public abstract class BaseManager<T> : Component where T : BaseManager<T>
     private static T? _instance;
 
     /// <summary>The registered manager of type T, or null (a destroyed one reads as null).</summary>
-    public static T Instance => (_instance.IsAlive() ? _instance : null)!;
+    public static T Instance => (CurrentWorld.Owns(_instance) ? _instance : null)!;
 
     protected sealed override void Awake()
     {
-        if (_instance.IsAlive())
+        if (CurrentWorld.Owns(_instance))
         {
+            // A duplicate takes its whole node with it, so nothing else on that node survives either.
             World.Destroy(Node);
             return;
         }

@@ -3,10 +3,66 @@ using Runway.Engine;
 /// <summary>Puts a level into play: loads templates 1, 2, 3 in a cycle while the level number counts up.</summary>
 public sealed class LevelManager : BaseManager<LevelManager>
 {
+    private const string TemplatePathPrefix = "Level/Level";
+    private const string SceneNodeName = "Scene";
+    private const int TemplateCount = 3;
+
+    /// <summary>Root of the level instance in play; the next load destroys it.</summary>
     public SceneNode CurrentLevel = null!;
+
+    /// <summary>The player's level number, counting from 1 without end.</summary>
     public int CurrentLevelNum = 1;
 
-    public void ChangeLevel(int levelnum) => throw new NotImplementedException();
-    public void NextLevel() => throw new NotImplementedException();
-    public void RestartLevel() => throw new NotImplementedException();
+    // A start value beyond the template count (a --level option) is reduced like every other load,
+    // rather than asking for a template that does not exist.
+    protected override void Start() => ChangeLevel(TemplateNumberOf(CurrentLevelNum));
+
+    /// <summary>Replaces the level instance with template number levelnum; the level number is not changed.</summary>
+    public void ChangeLevel(int levelnum)
+    {
+        if (CurrentLevel.IsAlive()) World.Destroy(CurrentLevel);
+
+        Template template;
+        try
+        {
+            template = World.Content.Load(TemplatePathPrefix + levelnum);
+        }
+        catch (ContentException ex)
+        {
+            // A broken level stops this load only; the panels stay usable for another try.
+            Log.Error($"{Node.Path} LevelManager: level {levelnum} not loaded: {ex.Message}");
+            return;
+        }
+        Log.Info(template.Name);
+
+        var scene = World.Find(SceneNodeName);
+        if (scene == null)
+        {
+            Log.Error($"{Node.Path} LevelManager: level {levelnum} not loaded: no active node \"{SceneNodeName}\"");
+            return;
+        }
+        CurrentLevel = World.Instantiate(template, scene);
+
+        StateManager.Instance.GameState = StateManager.State.ReadyWalking;
+        GameManager.Instance.ResetManager();
+        MainPanel.Panel.ShowStart();
+        MainPanel.Panel.ResetLevelTitle(CurrentLevelNum);
+    }
+
+    /// <summary>Advances the level number and loads its template.</summary>
+    public void NextLevel()
+    {
+        CurrentLevelNum += 1;
+        ChangeLevel(TemplateNumberOf(CurrentLevelNum));
+    }
+
+    /// <summary>Reloads the template of the current level number: a full rebuild.</summary>
+    public void RestartLevel() => ChangeLevel(TemplateNumberOf(CurrentLevelNum));
+
+    // 1, 2, 3, 1, 2, 3, ... (a non-positive number still lands on a template).
+    private static int TemplateNumberOf(int levelNum)
+    {
+        int rest = ((levelNum % TemplateCount) + TemplateCount) % TemplateCount;
+        return rest == 0 ? TemplateCount : rest;
+    }
 }

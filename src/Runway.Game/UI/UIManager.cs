@@ -5,5 +5,61 @@ namespace Ovra;
 /// <summary>Files every panel below the interface root under its class name.</summary>
 public sealed class UIManager : Component
 {
-    public static T GetPanel<T>() where T : UIPanel => throw new NotImplementedException();
+    private UIPanel[] _panels = Array.Empty<UIPanel>();
+    private Dictionary<string, UIPanel> _panelDict = new();
+    private static UIManager? _instance;
+
+    // Registration on first use covers callers that come before the manager's own creation hook.
+    private static UIManager Instance
+    {
+        get
+        {
+            if (CurrentWorld.Owns(_instance)) return _instance!;
+            var found = SearchWorld()?.FindComponent<UIManager>()
+                        ?? throw new InvalidOperationException("no UIManager on an active node of the scene");
+            found.Init();
+            return _instance!;
+        }
+    }
+
+    /// <summary>The registered panel of class T.</summary>
+    public static T GetPanel<T>() where T : UIPanel
+    {
+        string key = typeof(T).FullName!;
+        if (Instance._panelDict.TryGetValue(key, out var panel)) return (T)panel;
+        throw new InvalidOperationException($"no panel {key} is filed below the interface root {Instance.Node.Path}");
+    }
+
+    /// <summary>Shows the panel of class T with an empty argument list.</summary>
+    public static T ShowPanel<T>() where T : UIPanel => (T)GetPanel<T>().Show(Array.Empty<object>());
+
+    /// <summary>Hides the panel of class T without an argument.</summary>
+    public static T HidePanel<T>() where T : UIPanel => (T)GetPanel<T>().Hide(null);
+
+    protected override void Awake() => Init();
+
+    private void Init()
+    {
+        if (CurrentWorld.Owns(_instance)) return;
+        _instance = this;
+        _panels = Node.GetComponentsInChildren<UIPanel>(includeInactive: true).ToArray();
+        _panelDict = new Dictionary<string, UIPanel>();
+        foreach (var panel in _panels)
+        {
+            if (panel.addToUIManager) _panelDict[panel.GetType().FullName!] = panel;
+            panel.isShowIng = IsSwitchedOn(panel.Node);
+        }
+    }
+
+    // The engine refreshes activity top-down while a tree is placed, so ask the active flags themselves.
+    private static bool IsSwitchedOn(SceneNode node)
+    {
+        for (var n = node; n != null; n = n.Parent)
+            if (!n.ActiveSelf) return false;
+        return true;
+    }
+
+    // The only engine instance a static call can reach is the one of an earlier registration.
+    private static World? SearchWorld() =>
+        _instance != null && ReferenceEquals(_instance.World.Platform, Platform.Current) ? _instance.World : null;
 }

@@ -1,0 +1,6 @@
+namespace Ovra;
+
+/// <summary>Marks a panel's widget-lookup layer.</summary>
+public interface IUIPanelComponents
+{
+}

@@ -1,0 +1,19 @@
+using Runway.Engine;
+
+namespace Runway.Game.Tests;
+
+/// <summary>Runs test code inside a frame step, and reports its own destruction.</summary>
+public sealed class FrameProbe : Component
+{
+    public Action? OnFrame;
+    public Action? OnDestroyed;
+
+    protected override void Update()
+    {
+        var act = OnFrame;
+        OnFrame = null;
+        act?.Invoke();
+    }
+
+    protected override void OnDestroy() => OnDestroyed?.Invoke();
+}
