@@ -1,7 +1,7 @@
 namespace Runway.Engine;
 
 /// <summary>One engine instance: the scene, its clock, services and the game loop.</summary>
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     private readonly List<SceneNode> _roots = new();
     private readonly List<SceneObject> _destroyQueue = new();
@@ -125,6 +125,9 @@ public sealed partial class World
             if (n.ActiveInHierarchy && !n.IsDestroyed && test(n)) return n;
         return null;
     }
+
+    /// <summary>Releases the physics engine's unmanaged memory.</summary>
+    public void Dispose() => Physics.Dispose();
 
     internal void ReportHookFailure(Component c, string hook, Exception ex)
     {

@@ -1,44 +1,80 @@
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
 namespace Runway.Engine;
 
 /// <summary>The physics of one engine instance: colliders, bodies, contacts and the layer matrix.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Number of physics layers.</summary>
+    public const int LayerCount = 32;
+
+    /// <summary>Downward acceleration of bodies that use gravity, in units per second squared.</summary>
+    public const float Gravity = 9.81f;
+
     private readonly World _world;
-    private readonly bool[,] _layerCollides = new bool[32, 32];
-    private readonly List<BoxCollider> _colliders = new();
+    private readonly JWorld _jitter;
+    private readonly bool[,] _layerCollides = new bool[LayerCount, LayerCount];
 
     internal PhysicsWorld(World world)
     {
         _world = world;
-        for (int a = 0; a < 32; a++)
-        for (int b = 0; b < 32; b++)
+        for (int a = 0; a < LayerCount; a++)
+        for (int b = 0; b < LayerCount; b++)
             _layerCollides[a, b] = true;
+
+        _jitter = new JWorld
+        {
+            // Sleeping bodies would miss forces and follow moves the game expects every step.
+            AllowDeactivation = false,
+            SubstepCount = 1,
+            Gravity = new JVector(0, -Gravity, 0),
+        };
+        _jitter.BroadPhaseFilter = new SolidPairFilter(this);
     }
 
     /// <summary>Whether two layers collide.</summary>
-    public bool GetLayerCollision(int a, int b) => _layerCollides[a, b];
+    public bool GetLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return _layerCollides[a, b];
+    }
 
     /// <summary>Sets whether two layers collide.</summary>
     public void SetLayerCollision(int a, int b, bool collide)
     {
+        CheckLayer(a);
+        CheckLayer(b);
         _layerCollides[a, b] = collide;
         _layerCollides[b, a] = collide;
     }
 
     /// <summary>Colliders currently enabled on active nodes.</summary>
-    public int ColliderCount => _colliders.Count;
-
-    internal void Register(BoxCollider c)
-    {
-        if (!_colliders.Contains(c)) _colliders.Add(c);
-    }
-
-    internal void Unregister(BoxCollider c) => _colliders.Remove(c);
+    public int ColliderCount => _shapes.Count;
 
     /// <summary>Advances the simulation by one fixed step and raises contact hooks.</summary>
     public void Step(float dt)
     {
-        _ = _world;
-        _ = dt;
+        if (dt <= 0f) return;
+        PushPoses(dt);
+        // Single-threaded so the same inputs always give the same run.
+        _jitter.Step(dt, multiThread: false);
+        PullPoses();
+        UpdateContacts();
+        DispatchContacts();
+    }
+
+    /// <summary>Frees Jitter2's unmanaged buffers; the world is unusable afterwards.</summary>
+    internal void Dispose() => _jitter.Dispose();
+
+    // A node on a layer outside the matrix collides with everything rather than failing in the middle of a step.
+    internal bool LayersCollide(int a, int b) =>
+        (uint)a >= LayerCount || (uint)b >= LayerCount || _layerCollides[a, b];
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer >= LayerCount)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"physics layers are 0 to {LayerCount - 1}");
     }
 }

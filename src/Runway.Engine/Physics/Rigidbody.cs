@@ -21,4 +21,10 @@ public sealed class Rigidbody : Component
 
     /// <summary>Adds a continuous force applied at the next physics step.</summary>
     public void AddForce(Vec3 force) => PendingForce += force;
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => World.Physics.AttachDriver(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => World.Physics.DetachDriver(this);
 }

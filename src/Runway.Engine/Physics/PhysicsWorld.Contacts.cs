@@ -1,0 +1,70 @@
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Runway.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    // A pair already touching stays in contact until it is this far apart, so bodies the solver keeps
+    // just touching do not raise a new enter on every other step.
+    private const float ContactKeepDistance = 0.01f;
+
+    private readonly List<IDynamicTreeProxy> _hits = new();
+    private readonly List<ContactPair> _found = new();
+    private HashSet<long> _foundKeys = new();
+    private HashSet<long> _touching = new();
+
+    /// <summary>
+    /// Finds the touching pairs of this step from Jitter2's tree of shape bounds and its narrow phase, and
+    /// compares them with the last step's. Our own pass, because Jitter2 never tests pairs without a dynamic
+    /// body and raises nothing when a body leaves.
+    /// </summary>
+    private void UpdateContacts()
+    {
+        _found.Clear();
+        _foundKeys.Clear();
+        var tree = _jitter.DynamicTree;
+        for (int i = 0; i < _shapes.Count; i++)
+        {
+            var s = _shapes[i];
+            // Only a side with a rigid body starts a search; the other side is found by it.
+            if (s.Owner == null) continue;
+            _hits.Clear();
+            var sink = new ProxySink(_hits);
+            JBoundingBox box = s.WorldBoundingBox;
+            var margin = new JVector(ContactKeepDistance);
+            box.Min -= margin;
+            box.Max += margin;
+            tree.Query(ref sink, in box);
+            for (int h = 0; h < _hits.Count; h++)
+            {
+                if (_hits[h] is not ColliderShape o || o == s) continue;
+                // Two sides with bodies find each other; the lower number keeps the pair.
+                if (o.Owner != null && o.Id < s.Id) continue;
+                if (s.Owner == o.Owner || !LayersCollide(s.Layer, o.Layer)) continue;
+                // The tree keeps loose boxes; the exact ones rule most candidates out before the narrow phase.
+                JBoundingBox other = o.WorldBoundingBox;
+                if (JBoundingBox.Disjoint(in box, in other)) continue;
+                long key = ContactPair.KeyOf(s.Id, o.Id);
+                bool wasTouching = _touching.Contains(key);
+                if (!Touching(s, o, wasTouching) || !_foundKeys.Add(key)) continue;
+                bool trigger = s.IsTrigger || o.IsTrigger;
+                var kind = !wasTouching ? (trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter)
+                    : trigger ? ContactKind.TriggerStay : ContactKind.None;
+                _found.Add(new ContactPair(key, s, o, kind));
+            }
+        }
+        _hits.Clear();
+        (_touching, _foundKeys) = (_foundKeys, _touching);
+    }
+
+    private static bool Touching(ColliderShape a, ColliderShape b, bool wasTouching)
+    {
+        JQuaternion qa = a.RigidBody.Orientation, qb = b.RigidBody.Orientation;
+        JVector pa = a.RigidBody.Position, pb = b.RigidBody.Position;
+        if (NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb)) return true;
+        if (!wasTouching) return false;
+        return NarrowPhase.Collision(a, b, in qa, in qb, in pa, in pb, out _, out _, out _, out float penetration)
+               && penetration > -ContactKeepDistance;
+    }
+}

@@ -1,0 +1,193 @@
+using Runway.Engine;
+
+namespace Runway.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void CollisionEnter_RaisedOnceOnBothSides_WhenParentCarriesKinematicBodyIntoStaticBox()
+    {
+        var s = new PhysicsScene();
+        var track = s.World.CreateNode("Track");
+        var girl = s.Body("Girl", new Vec3(0, 0.5f, 0), Vec3.One, kinematic: true, parent: track);
+        var girlLog = girl.AddComponent<ContactLog>();
+        var stone = s.Box("Stone", new Vec3(0, 0.5f, 3), Vec3.One);
+        var stoneLog = stone.AddComponent<ContactLog>();
+
+        // The track walks the girl through the stone and out the other side, as a tween would.
+        s.Run(150, () => track.Position += new Vec3(0, 0, 0.05f));
+
+        Assert.Equal(new[] { "hit:Stone" }, girlLog.Events);
+        Assert.Equal(new[] { "hit:Girl" }, stoneLog.Events);
+        Assert.Same(girl.GetComponent<Rigidbody>(), stoneLog.Collisions[0].Body);
+        Assert.Same(girl.GetComponent<BoxCollider>(), stoneLog.Collisions[0].Collider);
+        Assert.Null(girlLog.Collisions[0].Body);
+        Assert.Equal(0, s.World.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Trigger_EntersOnceThenStaysEveryStep_OnBothSides()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Box("Gate", Vec3.Zero, new Vec3(2, 2, 2), trigger: true);
+        var gateLog = gate.AddComponent<ContactLog>();
+        var girl = s.Body("Girl", new Vec3(0, 0, -3), Vec3.One, kinematic: true);
+        var girlLog = girl.AddComponent<ContactLog>();
+
+        s.Run(5);
+        Assert.Empty(girlLog.Events);
+
+        girl.Position = Vec3.Zero;
+        s.Run(6);
+
+        Assert.Equal(new[] { "enter:Gate", "stay:Gate", "stay:Gate", "stay:Gate", "stay:Gate", "stay:Gate" }, girlLog.Events);
+        Assert.Equal(new[] { "enter:Girl", "stay:Girl", "stay:Girl", "stay:Girl", "stay:Girl", "stay:Girl" }, gateLog.Events);
+
+        girl.Position = new Vec3(0, 0, 3);
+        s.Run(3);
+        Assert.Equal(6, girlLog.Events.Count);
+    }
+
+    [Fact]
+    public void Contact_NotReported_WhenNeitherSideHasARigidbody()
+    {
+        var s = new PhysicsScene();
+        var a = s.Box("A", Vec3.Zero, Vec3.One, trigger: true).AddComponent<ContactLog>();
+        var b = s.Box("B", new Vec3(0.5f, 0, 0), Vec3.One).AddComponent<ContactLog>();
+
+        s.Run(3);
+
+        Assert.Empty(a.Events);
+        Assert.Empty(b.Events);
+    }
+
+    [Fact]
+    public void Contact_UsesAncestorRigidbody_ForAColliderOnAChildNode()
+    {
+        var s = new PhysicsScene();
+        var girl = s.World.CreateNode("Girl");
+        girl.AddComponent<Rigidbody>().isKinematic = true;
+        s.Box("Hand", new Vec3(0, 0, 5), new Vec3(0.2f, 0.2f, 0.2f), parent: girl, trigger: true);
+        var coin = s.Box("Coin", new Vec3(0, 0, 5), new Vec3(0.5f, 0.5f, 0.5f)).AddComponent<ContactLog>();
+
+        s.Run(2);
+
+        Assert.Equal(new[] { "enter:Hand", "stay:Hand" }, coin.Events);
+    }
+
+    [Theory]
+    [InlineData("collider")]
+    [InlineData("node")]
+    [InlineData("parent")]
+    public void SwitchedOffCollider_EndsContactAtOnce_AndBeginsAgainWhenBack(string how)
+    {
+        var s = new PhysicsScene();
+        var holder = s.World.CreateNode("Holder");
+        var gate = s.Box("Gate", Vec3.Zero, new Vec3(2, 2, 2), parent: holder, trigger: true);
+        var girlLog = s.Body("Girl", Vec3.Zero, Vec3.One, kinematic: true).AddComponent<ContactLog>();
+        var collider = gate.GetComponent<BoxCollider>()!;
+        void Switch(bool on)
+        {
+            if (how == "collider") collider.Enabled = on;
+            else if (how == "node") gate.SetActive(on);
+            else holder.SetActive(on);
+        }
+
+        s.Run(2);
+        Switch(false);
+        s.Run(3);
+        Assert.Equal(new[] { "enter:Gate", "stay:Gate" }, girlLog.Events);
+
+        // Off and on again between two steps still ends the first contact.
+        s.Run(1, () => { Switch(true); });
+        Switch(false);
+        Switch(true);
+        s.Run(1);
+
+        Assert.Equal(new[] { "enter:Gate", "stay:Gate", "enter:Gate", "enter:Gate" }, girlLog.Events);
+    }
+
+    [Fact]
+    public void Collider_SwitchedOffByAHook_GetsNoMoreContactsThatStep()
+    {
+        var s = new PhysicsScene();
+        var coin = s.Box("Coin", Vec3.Zero, Vec3.One, trigger: true);
+        coin.AddComponent<CollectOnce>();
+        var coinLog = coin.AddComponent<ContactLog>();
+        var half = new Vec3(0.5f, 0.5f, 0.5f);
+        var first = s.Body("First", new Vec3(-0.4f, 0, 0), half, kinematic: true).AddComponent<ContactLog>();
+        var second = s.Body("Second", new Vec3(0.4f, 0, 0), half, kinematic: true).AddComponent<ContactLog>();
+
+        s.Run(3);
+
+        Assert.Single(coinLog.Events);
+        Assert.Equal(1, first.Events.Count + second.Events.Count);
+    }
+
+    [Fact]
+    public void DestroyedNode_EndsItsContacts()
+    {
+        var s = new PhysicsScene();
+        var gate = s.Box("Gate", Vec3.Zero, new Vec3(2, 2, 2), trigger: true);
+        var girlLog = s.Body("Girl", Vec3.Zero, Vec3.One, kinematic: true).AddComponent<ContactLog>();
+
+        s.Run(2);
+        s.World.Destroy(gate);
+        s.Run(4);
+
+        Assert.Equal(new[] { "enter:Gate", "stay:Gate", "stay:Gate" }, girlLog.Events);
+        Assert.Equal(1, s.World.Physics.ColliderCount);
+    }
+
+    [Theory]
+    [InlineData(6, 8, "6:8", false)]
+    [InlineData(8, 6, "6:8", false)]
+    [InlineData(6, 6, "6:6", false)]
+    [InlineData(6, 7, "6:8", true)]
+    [InlineData(0, 0, "1:2", true)]
+    public void Layers_ContactOnlyWhenTheyCollide_PerStartupSettings(int girlLayer, int stoneLayer, string ignore, bool expectContact)
+    {
+        var s = new PhysicsScene();
+        var settings = s.World.CreateNode("Settings");
+        settings.SetActive(false);
+        settings.AddComponent<PhysicsSettings>().ignore = new[] { ignore };
+        settings.SetActive(true);
+        var girl = s.Body("Girl", Vec3.Zero, Vec3.One, kinematic: true);
+        girl.Layer = girlLayer;
+        var log = girl.AddComponent<ContactLog>();
+        s.Box("Stone", new Vec3(0.5f, 0, 0), Vec3.One).Layer = stoneLayer;
+        s.Box("Gate", new Vec3(-0.5f, 0, 0), Vec3.One, trigger: true).Layer = stoneLayer;
+
+        s.Run(1);
+
+        log.Events.Sort(StringComparer.Ordinal);
+        Assert.Equal(expectContact ? new[] { "enter:Gate", "hit:Stone" } : Array.Empty<string>(), log.Events);
+    }
+
+    [Fact]
+    public void ThrowingHook_IsLogged_AndOtherComponentsStillHearTheContact()
+    {
+        var s = new PhysicsScene();
+        var girl = s.Body("Girl", Vec3.Zero, Vec3.One, kinematic: true);
+        girl.AddComponent<Thrower>();
+        var after = girl.AddComponent<ContactLog>();
+        var stoneLog = s.Box("Stone", new Vec3(0.5f, 0, 0), Vec3.One).AddComponent<ContactLog>();
+
+        s.Run(1);
+
+        Assert.Equal(new[] { "hit:Stone" }, after.Events);
+        Assert.Equal(new[] { "hit:Girl" }, stoneLog.Events);
+        Assert.Equal(1, s.World.Log.ErrorCount);
+        Assert.Contains("Thrower.OnCollisionEnter", s.World.Log.Lines[^1].Message);
+    }
+
+    private sealed class CollectOnce : Component
+    {
+        public override void OnTriggerEnter(BoxCollider other) => GetComponent<BoxCollider>()!.Enabled = false;
+    }
+
+    private sealed class Thrower : Component
+    {
+        public override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+    }
+}
