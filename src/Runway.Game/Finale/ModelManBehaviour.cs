@@ -1,6 +1,6 @@
 using Runway.Engine;
 
-/// <summary>A dancer of the finale.</summary>
+/// <summary>A dancer of the finale; the leader registers all dancers with the reward manager.</summary>
 public sealed class ModelManBehaviour : Component
 {
     public enum State
@@ -9,7 +9,19 @@ public sealed class ModelManBehaviour : Component
         Support = 1,
     }
 
+    private Animator anim = null!;
     public State state;
 
-    public void PlayDance() => throw new NotImplementedException();
+    protected override void Start()
+    {
+        if (state == State.Leader)
+        {
+            var reward = RewardManager.Instance;
+            reward.ModelMan = Node;
+            reward.AllModelMan = Node.Parent!.GetComponentsInChildren<ModelManBehaviour>().ToArray();
+        }
+        anim = Node.GetComponent<Animator>()!;
+    }
+
+    public void PlayDance() => anim.Play(state == State.Support ? "Support" : "Dance");
 }

@@ -1,8 +1,11 @@
 using Runway.Engine;
 
 /// <summary>The diamonds of the level and the reward phase after a won battle.</summary>
-public sealed class RewardManager : BaseManager<RewardManager>
+public sealed partial class RewardManager : BaseManager<RewardManager>
 {
+    private List<FollowBehaviour> followBehaviours = new();
+    private List<SceneNode> HidenMan = new();
+    private SceneNode HidenManRoot = null!;
     public MulticastCallback<Vec3, float, bool> MovePlayer = new();
     public MulticastCallback<float, bool> RewardCheck = new();
     public MulticastCallback FullWinParticle = new();
@@ -11,8 +14,26 @@ public sealed class RewardManager : BaseManager<RewardManager>
     public ModelManBehaviour[] AllModelMan = null!;
     public int RewardDiamond;
 
-    public void InitReward() => throw new NotImplementedException();
-    public void SurplusFollow(FollowBehaviour[] follows) => throw new NotImplementedException();
-    public void MoveFollow() => throw new NotImplementedException();
-    public void DelayModelPlayDance() => throw new NotImplementedException();
+    public void InitReward()
+    {
+        RewardDiamond = 0;
+        followBehaviours = new List<FollowBehaviour>();
+        HidenMan = new List<SceneNode>();
+    }
+
+    /// <summary>Records the survivors and the 32 places of the finale formation.</summary>
+    public void SurplusFollow(FollowBehaviour[] follows)
+    {
+        HidenManRoot = World.FindWithTag("HidenMan")!;
+        followBehaviours.AddRange(follows);
+        for (int i = 0; i < FormationPlaces; i++) HidenMan.Add(HidenManRoot.GetChild(i));
+    }
+
+    /// <summary>Starts sending the survivors to their places; the first goes at once.</summary>
+    public void MoveFollow() => StartRoutine(DelayMove());
+
+    public void DelayModelPlayDance()
+    {
+        foreach (var man in AllModelMan) man.PlayDance();
+    }
 }

@@ -1,10 +1,81 @@
 using Runway.Engine;
 
 /// <summary>The running girl: the tap that starts the run, her contacts and the battle and reward phases.</summary>
-public sealed class CharacterBehaviour : Component
+public sealed partial class CharacterBehaviour : Component
 {
-    public string CurrentWalking = "Walking";
+    private const string StartWalking = "Walking";
 
-    public void ChangeWalking(string newWalking) => throw new NotImplementedException();
-    public void PlayIdle() => throw new NotImplementedException();
+    private Animator anim = null!;
+    private PlayerMoveBehaviour moveBehaviour = null!;
+    private bool isRewardMove;
+    private bool isRightPlace;
+    private bool isBattleFinish;
+    public string CurrentWalking = StartWalking;
+
+    protected override void Start()
+    {
+        CurrentWalking = StartWalking;
+        anim = Node.GetComponent<Animator>()!;
+        moveBehaviour = Node.Parent!.GetComponent<PlayerMoveBehaviour>()!;
+        moveBehaviour.isMove = false;
+    }
+
+    protected override void Update()
+    {
+        var state = StateManager.Instance;
+        if (Input.GetButtonDown(0) && state.GameState == StateManager.State.ReadyWalking)
+        {
+            MainPanel.Panel.HideStart();
+            state.GameState = StateManager.State.Walking;
+            moveBehaviour.isMove = true;
+            anim.Play(StartWalking);
+        }
+
+        if (state.GameState == StateManager.State.Fighting)
+        {
+            // Requested every frame of the fight: the camera converges and the battle guards its own start.
+            Camera().OnBattlePos();
+            BattleManager.Instance.StartBattle();
+        }
+
+        if (!isBattleFinish && state.GameState == StateManager.State.Rewarding)
+        {
+            isBattleFinish = true;
+            Camera().OnRewardPos();
+        }
+
+        if (!isRewardMove && state.GameState == StateManager.State.Rewarding)
+        {
+            isRewardMove = true;
+            moveBehaviour.isMove = true;
+            ChangeWalking(CurrentWalking);
+        }
+
+        if (isRightPlace) ArriveAtFinale();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RewardManager.Instance is not { } reward) return;
+        reward.MovePlayer.Remove(ActionMove);
+        reward.RewardCheck.Remove(ActionReward);
+    }
+
+    private CameraBehaviour Camera() => Node.Parent!.GetComponentInChildren<CameraBehaviour>()!;
+
+    public void ChangeWalking(string newWalking)
+    {
+        CurrentWalking = newWalking;
+        anim.Play(newWalking);
+    }
+
+    public void RewardMoveAgain() => isRewardMove = false;
+
+    public void StartMove() => moveBehaviour.isMove = true;
+
+    public void PlayIdle() => anim.Play("Idle");
+
+    public void RetryLevel() => FailPanel.Panel.Show(Array.Empty<object>());
+
+    public void NextLevel() => WinPanel.Panel.Show(Array.Empty<object>());
 }

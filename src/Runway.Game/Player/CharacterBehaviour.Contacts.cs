@@ -1,0 +1,106 @@
+using Ovra;
+using Runway.Engine;
+
+public sealed partial class CharacterBehaviour
+{
+    private const int PickupLayer = 8;
+    private const int EffectsChild = 2;
+    private const int PickupEffect = 0;
+    private const int DiamondEffect = 1;
+    private const int DiamondValue = 10;
+    private const int PantsType = 2;
+    private const int TopPantsLevel = 1;
+    private const int TopLevel = 2;
+    private const float RetryDelay = 3f;
+    private const float KickPause = 1.5f;
+    // Follower caps by the level number's place in the cycle of three templates.
+    private const int TemplateCycle = 3;
+    private const int CapRemainder0 = 39;
+    private const int CapRemainder1 = 35;
+    private const int CapRemainder2 = 37;
+
+    public override void OnCollisionEnter(Collision collision)
+    {
+        // Each test stands on its own: a node may be, say, a pickup and a diamond at once.
+        SceneNode touched = collision.Node;
+        if (touched.Layer == PickupLayer) CollectPickup(touched);
+        if (touched.Tag is "Stone" or "Water" or "Hammer") Fall();
+        if (touched.Tag == "Diamond") CollectDiamond(touched);
+        if (touched.Tag == "Enemy") KickEnemy();
+        if (touched.Tag == "AddArea") PassGate(touched);
+    }
+
+    public override void OnTriggerEnter(BoxCollider other)
+    {
+        if (other.Node.Tag == "FinalPlace") isRightPlace = true;
+    }
+
+    private void CollectPickup(SceneNode pickup)
+    {
+        Node.GetComponentInChildren<CharmAreaBehabiour>()!.Expand();
+        PlayEffect(PickupEffect);
+        pickup.Parent!.SetActive(false);
+        if (TryReadPickup(pickup.Tag, pickup.Name, out int level, out int type))
+            ClothManager.Instance.NewCollectCloth(level, type);
+    }
+
+    /// <summary>Type from the tag, level from the name; there is no level-2 pants piece.</summary>
+    private static bool TryReadPickup(string tag, string name, out int level, out int type)
+    {
+        type = tag switch { "Hair" => 0, "Upper" => 1, "Pants" => PantsType, "Shoes" => 3, _ => -1 };
+        level = name switch { "0" => 0, "1" => 1, "2" => 2, _ => -1 };
+        int top = type == PantsType ? TopPantsLevel : TopLevel;
+        return type >= 0 && level >= 0 && level <= top;
+    }
+
+    private void Fall()
+    {
+        moveBehaviour.isMove = false;
+        var slide = Node.GetComponent<SlideController>()!;
+        slide.alive = false;
+        slide.Enabled = false;
+        anim.Play("Down");
+        Invoke(nameof(RetryLevel), RetryDelay);
+        Log.Info("You Lose!");
+    }
+
+    private void CollectDiamond(SceneNode diamond)
+    {
+        RewardManager.Instance.RewardDiamond += DiamondValue;
+        diamond.SetActive(false);
+        PlayEffect(DiamondEffect);
+    }
+
+    private void KickEnemy()
+    {
+        moveBehaviour.isMove = false;
+        anim.Play("Kick");
+        BattleManager.Instance.KickEnemy.Invoke();
+        Invoke(nameof(RewardMoveAgain), KickPause);
+    }
+
+    private void PassGate(SceneNode touched)
+    {
+        int maxNum = (LevelManager.Instance.CurrentLevelNum % TemplateCycle) switch
+        {
+            0 => CapRemainder0,
+            1 => CapRemainder1,
+            _ => CapRemainder2,
+        };
+        var gate = touched.GetComponentInParent<AddAreaBehaviour>();
+        int num;
+        bool isAdd;
+        string other;
+        if (touched.Name == "left") { num = gate!.left; isAdd = gate.isLeftAdd; other = "right"; }
+        else if (touched.Name == "right") { num = gate!.right; isAdd = gate.isRightAdd; other = "left"; }
+        else return;
+
+        // Only one gate of a pair may load followers.
+        touched.Parent!.Find(other)!.GetComponent<BoxCollider>()!.Enabled = false;
+        touched.SetActive(false);
+        FollowManager.Instance.LoadFollow(num, Node.Find("FollowPos")!, isAdd, maxNum);
+    }
+
+    private void PlayEffect(int index) =>
+        Node.GetChild(EffectsChild).GetChild(index).GetComponentInChildren<ParticleEffect>()!.Play(true);
+}
