@@ -7,6 +7,10 @@ public sealed partial class World
     {
         float dt = Math.Clamp(frameDelta, 0f, GameTime.MaxFrameDelta);
         Time.FrameCount++;
+        // The clock moves before any hook of the frame runs, so start hooks, frame steps and delayed calls
+        // of one frame all see the same time.
+        Time.Now += dt;
+        Time.DeltaTime = dt;
 
         Lifecycle.RunStarts();
 
@@ -23,11 +27,10 @@ public sealed partial class World
             Physics.Step(step);
             Time.InFixedStep = false;
         }
-        // A stall longer than the catch-up cap is dropped instead of replayed.
-        if (steps == _maxSteps) _physicsAccumulator = Math.Min(_physicsAccumulator, step);
+        // A stall longer than the catch-up cap is dropped instead of replayed; only the part of a step is kept.
+        if (steps == _maxSteps && _physicsAccumulator >= step) _physicsAccumulator %= step;
 
         Time.DeltaTime = dt;
-        Time.Now += dt;
         Lifecycle.RunUpdates();
         Scheduler.Run();
         Tweens.Update(dt);
@@ -53,8 +56,16 @@ public sealed partial class World
 
     private void DestroyNode(SceneNode n, bool detach)
     {
-        foreach (var c in n.Components) Lifecycle.DestroyComponent(c);
-        foreach (var child in n.ChildList) DestroyNode(child, detach: false);
+        // Destroy hooks may add components or move children, so the subtree is taken as it was asked for,
+        // and whatever came below the node meanwhile goes with it.
+        var children = n.ChildList.ToArray();
+        var components = n.Components;
+        for (int i = 0; i < components.Count; i++) Lifecycle.DestroyComponent(components[i]);
+        foreach (var child in children)
+            if (!child.IsDestroyed) DestroyNode(child, detach: child.Parent != n);
+        var late = n.ChildList;
+        for (int i = 0; i < late.Count; i++)
+            if (!late[i].IsDestroyed) DestroyNode(late[i], detach: false);
         n.IsDestroyed = true;
         LiveNodeCount--;
         if (!detach) return;

@@ -56,6 +56,18 @@ public sealed partial class World : IDisposable
     public int LiveNodeCount { get; private set; }
 
     internal void NodeCreated() => LiveNodeCount++;
+
+    /// <summary>Drops nodes of an instance that failed while being built; they were never attached or woken.</summary>
+    internal void DiscardUnattached(IReadOnlyList<SceneNode> nodes)
+    {
+        foreach (var n in nodes)
+        {
+            foreach (var c in n.Components) c.IsDestroyed = true;
+            n.IsDestroyed = true;
+            LiveNodeCount--;
+        }
+        Lifecycle.Compact();
+    }
     internal void AddRoot(SceneNode n) => _roots.Add(n);
     internal void RemoveRoot(SceneNode n) => _roots.Remove(n);
 

@@ -5,7 +5,8 @@ namespace Runway.Engine;
 /// <summary>Maps component class names in content to types, built once from the given assemblies.</summary>
 public sealed class ComponentRegistry
 {
-    private readonly Dictionary<string, Type> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> _byFullName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Type> _bySimpleName = new(StringComparer.Ordinal);
     private readonly HashSet<string> _ambiguous = new(StringComparer.Ordinal);
 
     /// <summary>Builds the registry from the engine's own assembly and the given ones.</summary>
@@ -16,15 +17,19 @@ public sealed class ComponentRegistry
         foreach (var t in SafeTypes(asm))
         {
             if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.ContainsGenericParameters) continue;
-            if (t.FullName != null) _byName[t.FullName] = t;
-            if (_byName.TryGetValue(t.Name, out var existing) && existing != t) _ambiguous.Add(t.Name);
-            else _byName[t.Name] = t;
+            // Simple and full names are kept apart so that the order of the assemblies cannot decide a clash.
+            if (t.FullName != null && t.FullName != t.Name) _byFullName[t.FullName] = t;
+            if (_bySimpleName.TryGetValue(t.Name, out var existing) && existing != t) _ambiguous.Add(t.Name);
+            else _bySimpleName[t.Name] = t;
         }
     }
 
     /// <summary>The type for a class name (simple or full), or null.</summary>
     public Type? Find(string name) =>
-        _ambiguous.Contains(name) ? null : _byName.GetValueOrDefault(name);
+        _byFullName.GetValueOrDefault(name) ?? (_ambiguous.Contains(name) ? null : _bySimpleName.GetValueOrDefault(name));
+
+    /// <summary>True when several component classes share this simple name, so content must use the full name.</summary>
+    public bool IsAmbiguous(string name) => _ambiguous.Contains(name);
 
     private static IEnumerable<Type> SafeTypes(Assembly asm)
     {

@@ -5,10 +5,11 @@ namespace Runway.Engine;
 /// <summary>A component type with its configured field values.</summary>
 public sealed class ComponentSpec
 {
-    internal ComponentSpec(Type type, IReadOnlyList<FieldSetting> fields)
+    internal ComponentSpec(Type type, IReadOnlyList<FieldSetting> fields, string jsonPath)
     {
         Type = type;
         Fields = fields;
+        JsonPath = jsonPath;
     }
 
     /// <summary>The component class.</summary>
@@ -16,15 +17,19 @@ public sealed class ComponentSpec
 
     /// <summary>Configured fields in file order.</summary>
     public IReadOnlyList<FieldSetting> Fields { get; }
+
+    // Where the component stands in its file, for errors that only show when an instance is built.
+    internal string JsonPath { get; }
 }
 
 /// <summary>A configured value of one public field or property; node references are kept as paths until instantiation.</summary>
 public sealed class FieldSetting
 {
-    internal FieldSetting(MemberInfo member, object? value)
+    internal FieldSetting(MemberInfo member, object? value, string jsonPath)
     {
         Member = member;
         Value = value;
+        JsonPath = jsonPath;
     }
 
     /// <summary>The field or property.</summary>
@@ -32,6 +37,8 @@ public sealed class FieldSetting
 
     /// <summary>The converted value; a <see cref="NodeRef"/> or array of them for node references.</summary>
     public object? Value { get; }
+
+    internal string JsonPath { get; }
 }
 
 /// <summary>A reference to a node of the same template, by slash path from the template root.</summary>

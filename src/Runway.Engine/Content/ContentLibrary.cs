@@ -6,7 +6,8 @@ namespace Runway.Engine;
 public sealed class ContentLibrary
 {
     private readonly Dictionary<string, Template> _cache = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    // Templates being read, outermost first, to catch and explain inclusion cycles.
+    private readonly List<string> _loading = new();
     private readonly ComponentRegistry _registry;
 
     /// <summary>Creates a library over a content folder.</summary>
@@ -30,6 +31,14 @@ public sealed class ContentLibrary
         return LoadNested(path);
     }
 
+    /// <summary>The inclusion chain that would close a cycle if the path were included now ("A -> B -> A"), or null.</summary>
+    internal string? LoadingChain(string path)
+    {
+        int at = _loading.IndexOf(path);
+        if (at < 0) return null;
+        return string.Join(" -> ", _loading.Skip(at).Append(path));
+    }
+
     /// <summary>Forgets cached templates so the next load reads the files again.</summary>
     public void ClearCache() => _cache.Clear();
 
@@ -45,20 +54,23 @@ public sealed class ContentLibrary
     {
         if (_cache.TryGetValue(path, out var cached)) return cached;
         string file = path + ".json";
-        if (!_loading.Add(path)) throw new ContentException(file, "$", $"template includes itself (through '{path}')");
+        if (LoadingChain(path) is { } chain) throw new ContentException(file, "$", $"template includes itself ({chain})");
+        _loading.Add(path);
         try
         {
             string full = FileOf(path);
             if (!File.Exists(full)) throw new ContentException(file, "$", "file not found");
+            string text = File.ReadAllText(full);
             JsonDocument doc;
             try
             {
-                doc = JsonDocument.Parse(File.ReadAllText(full),
+                doc = JsonDocument.Parse(text,
                     new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             }
             catch (JsonException ex)
             {
-                throw new ContentException(file, $"line {ex.LineNumber + 1}", $"not valid JSON: {ex.Message}");
+                throw new ContentException(file, JsonErrorLocator.PathOfError(text),
+                    $"not valid JSON (line {ex.LineNumber + 1}): {ex.Message}");
             }
             using (doc)
             {
@@ -70,7 +82,7 @@ public sealed class ContentLibrary
         }
         finally
         {
-            _loading.Remove(path);
+            _loading.RemoveAt(_loading.Count - 1);
         }
     }
 }

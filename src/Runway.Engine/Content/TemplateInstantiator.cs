@@ -8,33 +8,50 @@ internal static class TemplateInstantiator
 {
     public static SceneNode Instantiate(World world, Template template, SceneNode? parent)
     {
-        var root = Build(world, template.Root, null, true);
+        var built = new List<SceneNode>();
+        SceneNode root;
+        try
+        {
+            root = Build(new BuildContext(world, template.File, built), template.Root, null, true);
+        }
+        catch
+        {
+            // Nothing of a failed instance stays behind: it was never attached and no hook has seen it.
+            world.DiscardUnattached(built);
+            throw;
+        }
         root.AttachRaw(parent);
         root.RefreshActive();
         return root;
     }
 
-    private static SceneNode Build(World world, TemplateNode tn, SceneNode? parent, bool templateRoot)
+    private static SceneNode Build(BuildContext ctx, TemplateNode tn, SceneNode? parent, bool templateRoot)
     {
         SceneNode node;
         if (tn.Include != null)
         {
-            node = Build(world, tn.Include.Root, parent, true);
-            foreach (var o in tn.Overrides) ApplyOverride(node, o);
+            node = Build(ctx with { File = tn.Include.File }, tn.Include.Root, parent, true);
+            foreach (var o in tn.Overrides)
+                if (!IsReference(o.Setting.Value)) ApplyOverride(ctx, node, o, null);
+            // An inclusion that is itself the root of its file resolves its reference overrides here;
+            // otherwise the root of the including file does, once its whole tree exists.
+            if (templateRoot) ApplyReferenceOverrides(ctx, tn, node, node);
         }
         else
         {
-            node = new SceneNode(world, tn.EffectiveName);
+            node = new SceneNode(ctx.World, tn.EffectiveName);
+            ctx.Built.Add(node);
             if (parent != null) node.AttachRaw(parent);
             foreach (var spec in tn.Components)
             {
-                var c = (Component)Activator.CreateInstance(spec.Type)!;
-                foreach (var f in spec.Fields) Set(c, f);
+                var c = Create(ctx, spec);
+                foreach (var f in spec.Fields)
+                    if (!IsReference(f.Value)) SetMember(ctx, c, f, Copy(f.Value));
                 node.AddComponentInstance(c);
             }
-            foreach (var child in tn.Children) Build(world, child, node, false);
+            foreach (var child in tn.Children) Build(ctx, child, node, false);
             // Node references of a template resolve against the template's own root.
-            if (templateRoot) ResolveRefs(node, tn, node);
+            if (templateRoot) ResolveRefs(ctx, node, tn, node);
         }
         if (tn.Name != null) node.Name = tn.Name;
         if (tn.Tag != null) node.Tag = tn.Tag;
@@ -46,47 +63,53 @@ internal static class TemplateInstantiator
         return node;
     }
 
-    private static void ResolveRefs(SceneNode scopeRoot, TemplateNode tn, SceneNode node)
+    private static void ResolveRefs(BuildContext ctx, SceneNode scopeRoot, TemplateNode tn, SceneNode node)
     {
-        // Walk the built subtree alongside its template; inclusions resolved their own references already.
+        // Walk the built subtree alongside its template; inclusions resolved their own references already,
+        // but reference overrides written in this file are paths from this file's root.
         for (int i = 0; i < tn.Components.Count; i++)
         {
-            var spec = tn.Components[i];
-            foreach (var f in spec.Fields)
-                if (f.Value is NodeRef or NodeRef[])
-                    SetMember(node.Components[i], f.Member, Resolve(scopeRoot, f.Value, ValueConverter.MemberType(f.Member)));
+            foreach (var f in tn.Components[i].Fields)
+                if (IsReference(f.Value))
+                    SetMember(ctx, node.Components[i], f, Resolve(scopeRoot, f.Value, ValueConverter.MemberType(f.Member)));
         }
         for (int i = 0; i < tn.Children.Count; i++)
-            if (tn.Children[i].Include == null) ResolveRefs(scopeRoot, tn.Children[i], node.Children[i]);
+        {
+            var child = tn.Children[i];
+            if (child.Include == null) ResolveRefs(ctx, scopeRoot, child, node.Children[i]);
+            else ApplyReferenceOverrides(ctx, child, node.Children[i], scopeRoot);
+        }
     }
 
-    private static void ApplyOverride(SceneNode includeRoot, FieldOverride o)
+    private static void ApplyReferenceOverrides(BuildContext ctx, TemplateNode inclusion, SceneNode includeRoot, SceneNode scopeRoot)
+    {
+        foreach (var o in inclusion.Overrides)
+            if (IsReference(o.Setting.Value)) ApplyOverride(ctx, includeRoot, o, scopeRoot);
+    }
+
+    private static void ApplyOverride(BuildContext ctx, SceneNode includeRoot, FieldOverride o, SceneNode? scopeRoot)
     {
         var target = includeRoot.Find(o.ChildPath)!;
         foreach (var c in target.Components)
         {
             if (!o.ComponentType.IsInstanceOfType(c)) continue;
-            var value = o.Setting.Value is NodeRef or NodeRef[]
-                ? Resolve(includeRoot, o.Setting.Value, ValueConverter.MemberType(o.Setting.Member))
+            var value = scopeRoot != null
+                ? Resolve(scopeRoot, o.Setting.Value, ValueConverter.MemberType(o.Setting.Member))
                 : Copy(o.Setting.Value);
-            SetMember(c, o.Setting.Member, value);
+            SetMember(ctx, c, o.Setting, value);
             return;
         }
     }
 
+    private static bool IsReference(object? value) => value is NodeRef or NodeRef[];
+
     private static object? Resolve(SceneNode scopeRoot, object? value, Type memberType)
     {
         if (value is NodeRef r) return scopeRoot.Find(r.Path);
-        var refs = (NodeRef[])value!;
-        var nodes = refs.Select(x => scopeRoot.Find(x.Path)!).ToArray();
+        var refs = (NodeRef?[])value!;
+        var nodes = refs.Select(x => x == null ? null : scopeRoot.Find(x.Path)).ToArray();
         if (memberType.IsArray) return nodes;
-        return new List<SceneNode>(nodes);
-    }
-
-    private static void Set(Component c, FieldSetting f)
-    {
-        if (f.Value is NodeRef or NodeRef[]) return;
-        SetMember(c, f.Member, Copy(f.Value));
+        return new List<SceneNode?>(nodes);
     }
 
     // Templates are shared; every instance gets its own arrays and lists.
@@ -97,9 +120,33 @@ internal static class TemplateInstantiator
         _ => value,
     };
 
-    private static void SetMember(Component c, MemberInfo m, object? value)
+    private static Component Create(BuildContext ctx, ComponentSpec spec)
     {
-        if (m is FieldInfo f) f.SetValue(c, value);
-        else if (m is PropertyInfo p) p.SetValue(c, value);
+        try
+        {
+            return (Component)Activator.CreateInstance(spec.Type)!;
+        }
+        catch (Exception ex)
+        {
+            throw new ContentException(ctx.File, spec.JsonPath, $"cannot create {spec.Type.Name}: {Inner(ex).Message}");
+        }
     }
+
+    private static void SetMember(BuildContext ctx, Component c, FieldSetting setting, object? value)
+    {
+        try
+        {
+            if (setting.Member is FieldInfo f) f.SetValue(c, value);
+            else if (setting.Member is PropertyInfo p) p.SetValue(c, value);
+        }
+        catch (Exception ex)
+        {
+            throw new ContentException(ctx.File, setting.JsonPath,
+                $"cannot set {c.GetType().Name}.{setting.Member.Name}: {Inner(ex).Message}");
+        }
+    }
+
+    private static Exception Inner(Exception ex) => ex is TargetInvocationException { InnerException: { } inner } ? inner : ex;
+
+    private readonly record struct BuildContext(World World, string File, List<SceneNode> Built);
 }

@@ -40,8 +40,11 @@ internal sealed class TemplateParser
         if (e.TryGetProperty("template", out var inc))
         {
             if (inc.ValueKind != JsonValueKind.String) throw Error($"{path}.template", "expected a template path string");
-            try { include = _library.LoadNested(inc.GetString()!); }
-            catch (ContentException ex) when (ex.File != _file && !ex.Problem.StartsWith("template includes itself"))
+            string includePath = inc.GetString()!;
+            if (_library.LoadingChain(includePath) is { } chain)
+                throw Error($"{path}.template", $"template '{includePath}' includes itself ({chain})");
+            try { include = _library.LoadNested(includePath); }
+            catch (ContentException ex) when (ex.File != _file)
             {
                 throw Error($"{path}.template", $"included template failed: {ex.Message}");
             }
@@ -78,14 +81,14 @@ internal sealed class TemplateParser
             if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
                 throw Error(cpath, "expected a component object with a \"type\" string");
             var type = _registry.Find(typeName.GetString()!)
-                       ?? throw Error($"{cpath}.type", $"unknown component type '{typeName.GetString()}'");
+                       ?? throw Error($"{cpath}.type", UnknownType(typeName.GetString()!));
             var fields = new List<FieldSetting>();
             foreach (var f in c.EnumerateObject())
             {
                 if (f.Name == "type") continue;
                 fields.Add(ParseField(type, f.Name, f.Value, $"{cpath}.{f.Name}"));
             }
-            list.Add(new ComponentSpec(type, fields));
+            list.Add(new ComponentSpec(type, fields, cpath));
         }
         return list;
     }
@@ -97,8 +100,10 @@ internal sealed class TemplateParser
         var converted = ValueConverter.Convert(value, ValueConverter.MemberType(member), out var problem);
         if (problem != null) throw Error(path, problem);
         if (converted is NodeRef r) _refs.Add((path, null!, r));
-        if (converted is NodeRef[] rs) foreach (var x in rs) _refs.Add((path, null!, x));
-        return new FieldSetting(member, converted);
+        if (converted is NodeRef[] rs)
+            foreach (var x in rs)
+                if (x != null) _refs.Add((path, null!, x));
+        return new FieldSetting(member, converted, path);
     }
 
     private List<TemplateNode> ParseChildren(JsonElement e, string path)
@@ -127,7 +132,7 @@ internal sealed class TemplateParser
             var target = include.Root.FindPath(childPath)
                          ?? throw Error(opath, $"'{include.Path}' has no node '{childPath}'");
             string typeName = typeAndField[..dot];
-            var type = _registry.Find(typeName) ?? throw Error(opath, $"unknown component type '{typeName}'");
+            var type = _registry.Find(typeName) ?? throw Error(opath, UnknownType(typeName));
             if (!target.EffectiveComponents.Any(c => type.IsAssignableFrom(c.Type)))
                 throw Error(opath, $"node '{childPath}' of '{include.Path}' has no {typeName}");
             var setting = ParseField(type, typeAndField[(dot + 1)..], o.Value, opath);
@@ -167,6 +172,10 @@ internal sealed class TemplateParser
         if (problem != null) throw Error($"{path}.{key}", problem);
         return vec;
     }
+
+    private string UnknownType(string name) => _registry.IsAmbiguous(name)
+        ? $"component type name '{name}' is ambiguous; use the full class name"
+        : $"unknown component type '{name}'";
 
     private ContentException Error(string jsonPath, string problem) => new(_file, jsonPath, problem);
 }

@@ -26,7 +26,7 @@ public sealed class DebugLog
     /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>True when an information line with exactly this text was written.</summary>
+    /// <summary>True when a kept line of any level has exactly this text.</summary>
     public bool Contains(string message) => _lines.Exists(l => l.Message == message);
 
     /// <summary>Forgets the kept lines.</summary>

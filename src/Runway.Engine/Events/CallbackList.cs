@@ -3,11 +3,10 @@ namespace Runway.Engine;
 /// <summary>Shared storage of the multicast callbacks: an ordered list kept as an array so invoking iterates a snapshot.</summary>
 public abstract class CallbackList<TDelegate> where TDelegate : Delegate
 {
-    private static int _totalSubscribers;
     private TDelegate[] _items = Array.Empty<TDelegate>();
 
     /// <summary>Subscribers across every callback list of the process (for leak checks).</summary>
-    public static int TotalSubscribers => _totalSubscribers;
+    public static int TotalSubscribers => CallbackCounter.Total;
 
     /// <summary>Number of subscribers.</summary>
     public int Count => _items.Length;
@@ -19,7 +18,7 @@ public abstract class CallbackList<TDelegate> where TDelegate : Delegate
         Array.Copy(_items, next, _items.Length);
         next[^1] = callback;
         _items = next;
-        Interlocked.Increment(ref _totalSubscribers);
+        CallbackCounter.Added();
     }
 
     /// <summary>Removes the first subscription with the same target and method; nothing when there is none.</summary>
@@ -31,7 +30,7 @@ public abstract class CallbackList<TDelegate> where TDelegate : Delegate
         Array.Copy(_items, 0, next, 0, index);
         Array.Copy(_items, index + 1, next, index, _items.Length - index - 1);
         _items = next;
-        Interlocked.Decrement(ref _totalSubscribers);
+        CallbackCounter.Removed();
     }
 
     /// <summary>The subscribers at this moment; a later add or remove does not change the returned array.</summary>

@@ -7,6 +7,10 @@ public static class Rotation
 {
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
+    // Cosine of the pitch below which yaw and roll can no longer be told apart (about 0.06 degrees off vertical).
+    private const float GimbalCosine = 1e-3f;
+    // A fallback axis with less than this share along forward gives a well-conditioned cross product.
+    private const float LeastAlongForward = 0.9f;
 
     /// <summary>Rotation from Euler angles in degrees (x pitch, y yaw, z roll).</summary>
     public static Quaternion Euler(Vec3 degrees) => Euler(degrees.x, degrees.y, degrees.z);
@@ -20,19 +24,23 @@ public static class Rotation
     public static Vec3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Matrix element m21 of the z-x-y rotation is -sin(pitch).
+        // The forward axis of the z-x-y rotation is (cos p sin y, -sin p, cos p cos y).
+        float fx = 2f * (q.X * q.Z + q.W * q.Y);
+        float fz = 1f - 2f * (q.X * q.X + q.Y * q.Y);
         float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) > 0.99999f)
+        float cosPitch = MathF.Sqrt(fx * fx + fz * fz);
+        // atan2 keeps the pitch exact right up to a quarter turn, where asin loses most of its digits.
+        float pitch = MathF.Atan2(sinPitch, cosPitch);
+        float yaw, roll;
+        if (cosPitch < GimbalCosine)
         {
-            pitch = MathF.CopySign(MathF.PI / 2f, sinPitch);
+            // Looking straight up or down, yaw and roll turn about the same axis: put it all in yaw.
             yaw = 2f * MathF.Atan2(q.Y, q.W);
             roll = 0f;
         }
         else
         {
-            pitch = MathF.Asin(sinPitch);
-            yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            yaw = MathF.Atan2(fx, fz);
             roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
         return new Vec3(Wrap360(pitch * RadToDeg), Wrap360(yaw * RadToDeg), Wrap360(roll * RadToDeg));
@@ -55,7 +63,8 @@ public static class Rotation
         Vec3 f = forward.Normalized;
         if (f == Vec3.Zero) return Quaternion.Identity;
         Vec3 r = Vec3.Cross(up, f).Normalized;
-        if (r == Vec3.Zero) r = Vec3.Cross(Vec3.Right == f ? Vec3.Forward : Vec3.Right, f).Normalized;
+        // Forward (nearly) along up: any right that is square to forward will do; take the axis least along it.
+        if (r == Vec3.Zero) r = Vec3.Cross(MathF.Abs(f.x) < LeastAlongForward ? Vec3.Right : Vec3.Forward, f).Normalized;
         Vec3 u = Vec3.Cross(f, r);
         var m = new Matrix4x4(
             r.x, r.y, r.z, 0,

@@ -14,6 +14,7 @@ public sealed class Routine
     internal Component Owner { get; }
     internal IEnumerator Steps { get; }
     internal double ResumeAt { get; set; }
+    internal int AdvancedInFrame { get; set; }
 
     /// <summary>True once the routine has finished or was stopped.</summary>
     public bool Done { get; internal set; }

@@ -57,11 +57,17 @@ public sealed class Scheduler
     {
         double now = _world.Time.Now + DueTolerance;
         _dueCalls.Clear();
+        // A compacting loop rather than RemoveAll with a lambda: capturing `now` would allocate every frame.
+        int keep = 0;
         for (int i = 0; i < _calls.Count; i++)
-            if (_calls[i].DueAt <= now) _dueCalls.Add(_calls[i]);
+        {
+            var call = _calls[i];
+            if (call.DueAt <= now) _dueCalls.Add(call);
+            else _calls[keep++] = call;
+        }
+        _calls.RemoveRange(keep, _calls.Count - keep);
         if (_dueCalls.Count > 0)
         {
-            _calls.RemoveAll(c => c.DueAt <= now);
             _dueCalls.Sort(static (a, b) => a.DueAt.CompareTo(b.DueAt));
             foreach (var call in _dueCalls)
             {
@@ -77,7 +83,8 @@ public sealed class Scheduler
             var r = _routines[i];
             if (r.Done) continue;
             if (!r.Owner.IsAlive() || !r.Owner.Node.ActiveInHierarchy) { r.Done = true; continue; }
-            if (r.ResumeAt <= now) Advance(r);
+            // One step per frame at most: a step that waits a frame (or nothing) resumes in the next one.
+            if (r.ResumeAt <= now && r.AdvancedInFrame != _world.Time.FrameCount) Advance(r);
         }
         _routines.RemoveAll(static r => r.Done);
     }
@@ -86,6 +93,7 @@ public sealed class Scheduler
 
     private void Advance(Routine r)
     {
+        r.AdvancedInFrame = _world.Time.FrameCount;
         try
         {
             if (!r.Steps.MoveNext()) { r.Done = true; return; }

@@ -31,7 +31,8 @@ public sealed class Tween
     /// <summary>Repeats the tween; -1 loops endlessly.</summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart)
     {
-        LoopsLeft = loops;
+        // Zero laps would never count down to the last one; it means a single run, like one.
+        LoopsLeft = loops < 0 ? -1 : Math.Max(1, loops);
         Looping = type;
         return this;
     }

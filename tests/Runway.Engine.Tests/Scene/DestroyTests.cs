@@ -1,0 +1,116 @@
+namespace Runway.Engine.Tests;
+
+public class DestroyTests
+{
+    [Fact]
+    public void Destroy_IsDeferredToTheEndOfTheFrame_AndTakesTheSubtree()
+    {
+        var world = TestWorld.Create();
+        var killer = world.CreateNode("killer").AddComponent<Killer>();
+        var victim = world.CreateNode("victim");
+        victim.AddComponent<Probe>();
+        var child = world.CreateNode("victimChild", victim);
+        child.AddComponent<Probe>();
+        world.CreateNode("watcher").AddComponent<Watcher>().lookFor = "victim";
+        killer.victim = victim;
+        killer.atFrame = 2;
+        int liveBefore = world.LiveNodeCount;
+        world.Tick(TestWorld.Frame);
+        world.Log.Clear();
+
+        world.Tick(TestWorld.Frame);
+        var frame2 = world.Notes();
+
+        Assert.Contains("killed victim: found=True alive=True", frame2);
+        // A later frame step of the same frame still finds the node.
+        Assert.True(frame2.IndexOf("watch victim: True") > frame2.IndexOf("killed victim: found=True alive=True"));
+        int lastUpdate = frame2.FindLastIndex(l => l.EndsWith(":Update") || l.StartsWith("watch"));
+        Assert.True(frame2.IndexOf("victim:OnDestroy") > lastUpdate);
+        Assert.True(frame2.IndexOf("victim:OnDisable") < frame2.IndexOf("victim:OnDestroy"));
+        Assert.Contains("victimChild:OnDestroy", frame2);
+        Assert.False(victim.IsAlive());
+        Assert.False(child.IsAlive());
+        Assert.Null(world.Find("victim"));
+        Assert.DoesNotContain(victim, world.Roots);
+        Assert.Equal(liveBefore - 2, world.LiveNodeCount);
+
+        world.Log.Clear();
+        world.Tick(TestWorld.Frame);
+        Assert.Equal(new[] { "watch victim: False" }, world.Notes());
+    }
+
+    [Fact]
+    public void Destroy_OfAComponent_RemovesOnlyIt_AtTheEndOfTheFrame()
+    {
+        var world = TestWorld.Create();
+        var node = world.CreateNode("n");
+        var probe = node.AddComponent<Probe>();
+        world.Tick(TestWorld.Frame);
+
+        world.Destroy(probe);
+        Assert.Same(probe, node.GetComponent<Probe>());
+        world.Tick(TestWorld.Frame);
+        world.Tick(TestWorld.Frame);
+
+        Assert.Equal(new[] { "n:Awake", "n:OnEnable", "n:Start", "n:Update", "n:Update", "n:OnDisable", "n:OnDestroy" },
+            world.Notes());
+        Assert.Null(node.GetComponent<Probe>());
+        Assert.True(node.IsAlive());
+        Assert.False(probe.IsAlive());
+    }
+
+    [Fact]
+    public void Destroy_OfANeverActivatedNode_RunsNoHooks()
+    {
+        var world = TestWorld.Create();
+        var node = world.CreateNode("n");
+        node.SetActive(false);
+        node.AddComponent<Probe>();
+
+        world.Destroy(node);
+        world.Tick(TestWorld.Frame);
+
+        Assert.Empty(world.Notes());
+        Assert.False(node.IsAlive());
+    }
+
+    [Fact]
+    public void Destroy_Twice_DestroysOnce()
+    {
+        var world = TestWorld.Create();
+        var node = world.CreateNode("n");
+        node.AddComponent<Probe>();
+        int live = world.LiveNodeCount;
+
+        world.Destroy(node);
+        world.Destroy(node);
+        world.Destroy(node.GetComponent<Probe>()!);
+        world.Tick(TestWorld.Frame);
+        world.Destroy(node);
+        world.Tick(TestWorld.Frame);
+
+        Assert.Single(world.Notes(), "n:OnDestroy");
+        Assert.Equal(live - 1, world.LiveNodeCount);
+    }
+
+    [Fact]
+    public void DestroyHooks_ThatReshapeTheDyingTree_DoNotBreakTheFrame()
+    {
+        var world = TestWorld.Create();
+        var node = world.CreateNode("n");
+        world.CreateNode("a", node).AddComponent<Probe>();
+        world.CreateNode("b", node).AddComponent<Probe>();
+        node.AddComponent<Reshaper>();
+        int live = world.LiveNodeCount;
+
+        world.Destroy(node);
+        world.Tick(TestWorld.Frame);
+        world.Tick(TestWorld.Frame);
+
+        Assert.Empty(world.Errors());
+        Assert.Contains("a:OnDestroy", world.Notes());
+        Assert.Contains("b:OnDestroy", world.Notes());
+        Assert.All(world.AllNodes(), n => Assert.True(n.IsAlive()));
+        Assert.Equal(live - 3, world.LiveNodeCount);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Runway.Engine.Tests.Elsewhere;
+
+/// <summary>The other component of the shared simple name.</summary>
+public sealed class Twin : Component
+{
+    public int side = 2;
+}

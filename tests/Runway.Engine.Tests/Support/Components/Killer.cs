@@ -1,0 +1,15 @@
+namespace Runway.Engine.Tests;
+
+/// <summary>Destroys its victim in the frame step of a given frame and notes what it still sees afterwards.</summary>
+public sealed class Killer : Component
+{
+    public SceneNode? victim;
+    public int atFrame = 1;
+
+    protected override void Update()
+    {
+        if (Time.FrameCount != atFrame || victim == null) return;
+        Destroy(victim);
+        Log.Info($"killed {victim.Name}: found={World.Find(victim.Name) == victim} alive={victim.IsAlive()}");
+    }
+}

@@ -1,0 +1,7 @@
+namespace Runway.Engine.Tests;
+
+/// <summary>Shares its simple name with another component, so content has to name it in full.</summary>
+public sealed class Twin : Component
+{
+    public int side = 1;
+}
