@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runway.Engine;
 
 /// <summary>A gate pair's values; writes the two labels once.</summary>
@@ -7,4 +8,14 @@ public sealed class AddAreaBehaviour : Component
     public int right;
     public bool isLeftAdd;
     public bool isRightAdd;
+
+    protected override void Start()
+    {
+        Label(Node.Find("left")!, isLeftAdd, left);
+        Label(Node.Find("right")!, isRightAdd, right);
+    }
+
+    // A plain lower-case x, so the label font needs no multiplication sign.
+    private static void Label(SceneNode gate, bool isAdd, int value) =>
+        gate.GetComponentInChildren<WorldLabel>()!.text = (isAdd ? "+" : "x") + value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,7 +1,7 @@
 using Runway.Engine;
 
 /// <summary>A crowd member: follower, bystander or enemy.</summary>
-public sealed class FollowBehaviour : Component
+public sealed partial class FollowBehaviour : Component
 {
     public enum FollowState
     {
@@ -11,15 +11,82 @@ public sealed class FollowBehaviour : Component
         Death = 3,
     }
 
+    private const int CrowdLayer = 6;
+    private const string CharmAreaTag = "CharmArea";
+    private const string FollowPosName = "FollowPos";
+    private const float WalkStep = 1f;
+    private const float WalkStepTime = 1f;
+    private const float ColliderOffDelay = 0.7f;
+    private const float DeathDelay = 1f;
+
+    private Animator anim = null!;
+    private bool IsStopMove;
     public FollowState State;
     public SceneNode StonePos = null!;
     public bool IsEnemy;
 
-    public void PlayIdle() => throw new NotImplementedException();
-    public void PlayRunning() => throw new NotImplementedException();
-    public void PlayFighting(bool isHandFight) => throw new NotImplementedException();
-    public void PlayDown(SceneNode target, Vec3 offset) => throw new NotImplementedException();
-    public void PlayHold(SceneNode target, bool isRight, Vec3 offset) => throw new NotImplementedException();
-    public void PlayPush(SceneNode Stone, SceneNode ComparePos, float stoneRadius, Vec3 offset) => throw new NotImplementedException();
-    public void ReplaceHidenMan(SceneNode HidenMan) => throw new NotImplementedException();
+    protected override void Start()
+    {
+        anim = Node.GetComponent<Animator>()!;
+        if (State != FollowState.Walking) return;
+        anim.Play("Walking");
+        MoveBehaviour();
+    }
+
+    public void MoveBehaviour()
+    {
+        if (IsStopMove) return;
+        Tweens.LocalMoveZ(Node, Node.LocalPosition.z - WalkStep, WalkStepTime).OnComplete(MoveBehaviour);
+    }
+
+    public void PlayIdle() => anim.Play("Idle");
+
+    public void PlayRunning() => anim.Play("Running");
+
+    public void PlayFighting(bool isHandFight) => anim.Play(isHandFight ? "Fighting" : "Kick");
+
+    public override void OnTriggerEnter(BoxCollider other)
+    {
+        if (other.Node.Tag != CharmAreaTag || StateManager.Instance.GameState != StateManager.State.Walking) return;
+        IsStopMove = true;
+        Tweens.Kill(Node);
+        anim.Play("Running");
+        var followPos = other.Node.Parent!.Find(FollowPosName)!;
+        FollowManager.Instance.AddFollow(followPos, Node);
+    }
+
+    // Both sides hear the same collision; whichever handles it first engages the pair and kicks.
+    public override void OnCollisionEnter(Collision collision)
+    {
+        if (IsEngaged(State)) return;
+        var other = collision.Node;
+        if (other.Layer != CrowdLayer) return;
+        var f = other.GetComponent<FollowBehaviour>()!;
+        if (f.IsEnemy == IsEnemy || IsEngaged(f.State)) return;
+        f.State = FollowState.Fighting;
+        State = FollowState.Fighting;
+        f.PlayFighting(true);
+        PlayFighting(false);
+        f.Invoke(nameof(DelayDeath), ColliderOffDelay);
+        Invoke(nameof(DelayDeath), ColliderOffDelay);
+    }
+
+    public void DelayDeath()
+    {
+        Node.GetComponent<BoxCollider>()!.Enabled = false;
+        Invoke(nameof(Death), DeathDelay);
+    }
+
+    public void Death()
+    {
+        anim.Play("Death");
+        Node.GetComponent<Rigidbody>()!.isKinematic = true;
+        Node.Parent!.SetParent(LevelManager.Instance.CurrentLevel, keepWorldPose: true);
+        var battle = BattleManager.Instance;
+        if (IsEnemy) battle.EnemyNum--;
+        else battle.PlayerNum--;
+        battle.CheckNum();
+    }
+
+    private static bool IsEngaged(FollowState s) => s is FollowState.Fighting or FollowState.Death;
 }
