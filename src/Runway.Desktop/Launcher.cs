@@ -1,30 +1,54 @@
+using Runway.Desktop.Headless;
 using Runway.Engine;
 
 namespace Runway.Desktop;
 
-/// <summary>Entry point: builds the engine instance and runs it headless (the window comes with the renderer).</summary>
+/// <summary>Entry point: parses the command line and runs the game in a window or headless.</summary>
 public static class Launcher
 {
-    private const float HeadlessFrame = 1f / 60f;
     private const int DefaultHeadlessFrames = 600;
+    private const int ExitContentError = 1;
+    private const int ExitUsageError = 2;
 
     public static int Run(string[] args)
     {
-        var world = new World(new WorldOptions
+        var (o, error) = CommandLine.Parse(args);
+        if (o == null)
         {
-            Assemblies = new[] { typeof(Launcher).Assembly },
-        });
-        world.Log.LineWritten += line => Console.Error.WriteLine(line);
+            Console.Error.WriteLine($"runway: {error}");
+            return ExitUsageError;
+        }
+        if (o.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
         try
         {
-            world.LoadStartup();
+            // Fuzzing never needs a window.
+            if (o.Fuzz is { } fuzz) return HeadlessModes.Fuzz(o, fuzz);
+            return o.Headless ? RunHeadless(o) : DesktopWindow.Run(o);
         }
         catch (ContentException ex)
         {
-            Console.Error.WriteLine(ex.Message);
-            return 1;
+            Console.Error.WriteLine($"runway: content error: {ex.Message}");
+            return ExitContentError;
         }
-        for (int i = 0; i < DefaultHeadlessFrames; i++) world.Tick(HeadlessFrame);
+        catch (ScriptException ex)
+        {
+            Console.Error.WriteLine($"runway: {ex.Message}");
+            return ExitUsageError;
+        }
+    }
+
+    private static int RunHeadless(LaunchOptions o)
+    {
+        if (o.Levels is { } levels) return HeadlessModes.Levels(o, levels);
+        var platform = new PlatformServices { DeviceModel = o.DeviceModel };
+        var session = GameSession.Create(o, platform, line => Console.Error.WriteLine(line));
+        int frames = o.Frames ?? DefaultHeadlessFrames;
+        for (int i = 0; i < frames; i++) session.Tick(GameSession.HeadlessFrameDelta);
+        if (o.Dump != null) SceneDump.Write(session.World, o.Dump);
         return 0;
     }
 }

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Runway.Desktop;
+
+public sealed partial class DesktopWindow
+{
+    private const int BenchFrames = 600;
+    private const int BenchWarmupFrames = 30;
+
+    /// <summary>
+    /// Times full frames of the running game against frames that only clear the screen and prints one line.
+    /// The game keeps running during the scene frames, ticked a steady 1/60 s each, so every run draws the same frames.
+    /// </summary>
+    private int RunBench()
+    {
+        var (width, height) = ScreenSize();
+        _session.World.Input.SetScreen(width, height);
+        for (int i = 0; i < BenchWarmupFrames; i++) SceneFrame(width, height);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < BenchFrames; i++) SceneFrame(width, height);
+        double scene = clock.Elapsed.TotalMilliseconds / BenchFrames;
+
+        for (int i = 0; i < BenchWarmupFrames; i++) ClearFrame();
+        clock.Restart();
+        for (int i = 0; i < BenchFrames; i++) ClearFrame();
+        double clear = clock.Elapsed.TotalMilliseconds / BenchFrames;
+
+        double ratio = clear > 0 ? scene / clear : 0;
+        Console.WriteLine(FormattableString.Invariant($"bench-render: scene {scene:0.00} ms, clear {clear:0.00} ms, ratio {ratio:0.0}"));
+        return 0;
+    }
+
+    private void SceneFrame(int width, int height)
+    {
+        _session.Tick(GameSession.HeadlessFrameDelta);
+        Raylib.BeginDrawing();
+        DrawFrame(width, height);
+        Raylib.EndDrawing();
+    }
+
+    private static void ClearFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.EndDrawing();
+    }
+}

@@ -1,0 +1,96 @@
+using Raylib_cs;
+using Runway.Desktop.Audio;
+using Runway.Desktop.Host;
+using Runway.Desktop.Render;
+using Runway.Desktop.Views;
+using Runway.Engine;
+
+namespace Runway.Desktop;
+
+/// <summary>The game in a resizable portrait window: real input, pause, full screen, screenshots and debug keys.</summary>
+public sealed partial class DesktopWindow : IDisposable
+{
+    private const string Title = "Runway";
+    private const int TargetFps = 60;
+    private const int ExitWindowError = 1;
+
+    private readonly LaunchOptions _options;
+    private readonly GameSession _session;
+    private readonly SoundBank _sounds;
+    private readonly FontCache _fonts;
+    private readonly SceneIndex _index = new();
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _ui;
+    private readonly HostOverlay _overlay;
+    private readonly IDebugInfo _debugInfo = new GameDebugInfo();
+    private readonly PauseController _pause = new();
+    private readonly PointerFeed _pointer = new();
+    private bool _showDebug;
+
+    private DesktopWindow(LaunchOptions options, SoundBank sounds)
+    {
+        _options = options;
+        _sounds = sounds;
+        var platform = new PlatformServices
+        {
+            Preferences = new FilePreferences(FilePreferences.DefaultFolder(), Warn),
+            Haptics = new DesktopHaptics(sounds, Warn),
+            DeviceModel = options.DeviceModel,
+        };
+        _session = GameSession.Create(options, platform, line => Console.Error.WriteLine(line));
+        _fonts = new FontCache(Path.Combine(ContentLocator.Find(), "Fonts"));
+        _scene = new SceneRenderer(_fonts);
+        _ui = new UiRenderer(_fonts);
+        _overlay = new HostOverlay(_fonts);
+    }
+
+    /// <summary>Opens the window and runs until it is closed or the frame budget of --frames is spent.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        Raylib.SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
+        // The render benchmark measures drawing, not waiting for the display.
+        if (!options.BenchRender) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("runway: cannot open a window (is a display available? try --headless)");
+            return ExitWindowError;
+        }
+        try
+        {
+            // Esc pauses; closing is the window's close button.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetTargetFPS(options.BenchRender ? 0 : TargetFps);
+            using var sounds = OpenSounds(options);
+            using var window = new DesktopWindow(options, sounds);
+            if (options.BenchRender) return window.RunBench();
+            window.RunLoop();
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _fonts.Dispose();
+    }
+
+    private static void Warn(string message) => Console.Error.WriteLine(message);
+
+    // A machine without sound (a server, a container) is normal: say so once on standard error, not through
+    // raylib's warning on standard output, which carries the program's results.
+    private static SoundBank OpenSounds(LaunchOptions options)
+    {
+        if (!options.Log) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var sounds = new SoundBank();
+        Raylib.SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        if (!sounds.Available) Warn("runway: no audio device; sounds are off and haptics are only logged");
+        return sounds;
+    }
+}

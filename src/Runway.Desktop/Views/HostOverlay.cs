@@ -1,0 +1,82 @@
+using System.Globalization;
+using Raylib_cs;
+using Runway.Desktop.Host;
+using Runway.Desktop.Render;
+
+namespace Runway.Desktop.Views;
+
+/// <summary>The window's own layers over the game: the pause card and the F3 debug readout.</summary>
+public sealed class HostOverlay
+{
+    // Sizes are for a 960-pixel-high window and scale with the real height.
+    private const float ReferenceHeight = 960f;
+    private const float MinScale = 0.35f;
+    private const float PauseCardWidth = 360f;
+    private const float PauseCardHeight = 170f;
+    private const float PauseCardRadius = 28f;
+    private const float PauseTitleSize = 52f;
+    private const float PauseHintSize = 21f;
+    private const float DebugTextSize = 17f;
+    private const float DebugLineGap = 4f;
+    private const float DebugPadding = 10f;
+    private const float DebugMargin = 12f;
+    private const float DebugWidth = 210f;
+    private const float DebugRadius = 10f;
+    // The readout changes a few times a second, so its text is not rebuilt every frame.
+    private const double DebugRefreshSeconds = 0.25;
+
+    private static readonly Color Dim = new(16, 10, 36, 150);
+    private static readonly Color Card = new(255, 255, 255, 245);
+    private static readonly Color Ink = new(42, 26, 78, 255);
+    private static readonly Color SoftInk = new(110, 98, 140, 255);
+    private static readonly Color DebugFill = new(12, 12, 24, 170);
+    private static readonly Color DebugInk = new(235, 240, 255, 255);
+
+    private readonly FontCache _fonts;
+    private readonly string[] _debugLines = new string[4];
+    private double _nextRefresh = double.NegativeInfinity;
+
+    /// <summary>Creates the overlay drawing with <paramref name="fonts"/>.</summary>
+    public HostOverlay(FontCache fonts)
+    {
+        _fonts = fonts;
+        Array.Fill(_debugLines, "");
+    }
+
+    /// <summary>Dims the game and shows how to resume.</summary>
+    public void DrawPaused(int width, int height)
+    {
+        float s = Scale(height);
+        Raylib.DrawRectangle(0, 0, width, height, Dim);
+        float w = MathF.Min(PauseCardWidth * s, width * 0.9f), h = PauseCardHeight * s;
+        var card = new Rectangle((width - w) * 0.5f, (height - h) * 0.5f, w, h);
+        UiPainter.DrawPanel(card, PauseCardRadius * s, Card, 8f * s);
+        var title = new Rectangle(card.X, card.Y + h * 0.12f, w, h * 0.5f);
+        _fonts.DrawInRect("Paused", title, PauseTitleSize * s, Ink);
+        var hint = new Rectangle(card.X, card.Y + h * 0.6f, w, h * 0.25f);
+        _fonts.DrawInRect("Esc or click to resume", hint, PauseHintSize * s, SoftInk, HorizontalAlign.Center, bold: false);
+    }
+
+    /// <summary>Frame time, rate and the game's figures in a small box at the bottom left.</summary>
+    public void DrawDebug(IDebugInfo info, float frameSeconds, int fps, int drawCalls, double now, int height)
+    {
+        if (now >= _nextRefresh)
+        {
+            _nextRefresh = now + DebugRefreshSeconds;
+            var c = CultureInfo.InvariantCulture;
+            _debugLines[0] = string.Format(c, "{0:0.0} ms  {1} fps", frameSeconds * 1000f, fps);
+            _debugLines[1] = "state " + info.GameState;
+            _debugLines[2] = string.Format(c, "followers {0}  level {1}", info.FollowerCount, info.LevelNumber);
+            _debugLines[3] = string.Format(c, "draw calls {0}", drawCalls);
+        }
+        float s = Scale(height);
+        float size = DebugTextSize * s, line = size + DebugLineGap * s, pad = DebugPadding * s;
+        float boxH = pad * 2 + line * _debugLines.Length - DebugLineGap * s;
+        var box = new Rectangle(DebugMargin * s, height - DebugMargin * s - boxH, DebugWidth * s, boxH);
+        UiPainter.DrawPanel(box, DebugRadius * s, DebugFill, 0f);
+        for (int i = 0; i < _debugLines.Length; i++)
+            _fonts.Draw(_debugLines[i], new System.Numerics.Vector2(box.X + pad, box.Y + pad + i * line), size, DebugInk, bold: false);
+    }
+
+    private static float Scale(int height) => MathF.Max(MinScale, height / ReferenceHeight);
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Runway.Desktop.Render;
+using Runway.Engine;
+
+namespace Runway.Desktop.Views;
+
+public sealed partial class SceneRenderer
+{
+    // Software GL is bound by triangles: the fewer pixels a shape covers across, the coarser its mesh;
+    // below a pixel and a half it is not drawn at all.
+    private const float LowDetailPixels = 90f;
+    private const float CoarsePixels = 48f;
+    private const float MinPixels = 1.5f;
+    private const int CoarseDetail = 0;
+    private const int LowDetail = 1;
+    private const int FullDetail = 2;
+
+    // Sizes below this are nothing on screen; a zero axis would also break the normal matrix.
+    private const float MinExtent = 1e-4f;
+
+    // Blob shadows: radius over the shape's half footprint, and the height above the ground at which they vanish.
+    private const float ShadowRadiusPerHalfWidth = 1.5f;
+    private const float ShadowFadeHeight = 3f;
+    private const float GroundY = 0f;
+
+    private int QueueMeshes(List<MeshRenderer> meshes)
+    {
+        int queued = 0;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var m = meshes[i];
+            if (m.IsDestroyed || m.Node.IsDestroyed) continue;
+            if (Queue(m)) queued++;
+        }
+        return queued;
+    }
+
+    private bool Queue(MeshRenderer m)
+    {
+        var size = new Vector3(m.size.x, m.size.y, m.size.z);
+        // A plane is flat whatever its y size says; its thickness only matters to the normals.
+        if (m.shape == Shape.Plane) size.Y = 1f;
+        if (MathF.Abs(size.X) < MinExtent || MathF.Abs(size.Y) < MinExtent || MathF.Abs(size.Z) < MinExtent) return false;
+
+        var world = ShapeWorld(m, size);
+        // Each of the first three rows is one of the shape's axes at its world length.
+        var extent = new Vector3(Row(world, 0).Length(), Row(world, 1).Length(), Row(world, 2).Length());
+        var centre = world.Translation;
+        float radius = 0.5f * extent.Length();
+        if (!_view.Sees(centre, radius)) return false;
+
+        float depth = MathF.Max(_view.Depth(centre), _view.Near);
+        float pixels = 2f * radius * _view.FocalPixels / depth;
+        if (pixels < MinPixels) return false;
+        int detail = pixels < CoarsePixels ? CoarseDetail : pixels < LowDetailPixels ? LowDetail : FullDetail;
+        if (!_lean.TryGet(m.shape, detail, out var mesh))
+            mesh = _meshes.ForSize((PrimitiveShape)(int)m.shape, extent, lowDetail: detail != FullDetail);
+        (m.unlit ? _unlitBatch : _litBatch).Add(mesh, ViewConversion.ToRaylib(world), ToVector(m.color));
+
+        if (m.shadow) QueueShadow(world, centre);
+        return true;
+    }
+
+    // Scale, then the shape's own rotation, then its offset, all inside the node: row-vector order reads left to right.
+    private static Matrix4x4 ShapeWorld(MeshRenderer m, Vector3 size)
+    {
+        var local = Matrix4x4.CreateScale(size);
+        var r = m.rotation;
+        if (r.x != 0f || r.y != 0f || r.z != 0f) local *= Matrix4x4.CreateFromQuaternion(Engine.Rotation.Euler(r));
+        local.Translation = new Vector3(m.offset.x, m.offset.y, m.offset.z);
+        return local * m.Node.LocalToWorld;
+    }
+
+    private void QueueShadow(Matrix4x4 world, Vector3 centre)
+    {
+        // Half extents of the shape's world box: each axis row contributes its absolute components.
+        float halfX = 0.5f * (MathF.Abs(world.M11) + MathF.Abs(world.M21) + MathF.Abs(world.M31));
+        float halfY = 0.5f * (MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32));
+        float halfZ = 0.5f * (MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33));
+        float bottom = centre.Y - halfY;
+        // On the ground plane, or at the shape's own foot where it stands lower than the ground.
+        float groundY = MathF.Min(GroundY, bottom);
+        float strength = 1f - Math.Clamp((bottom - groundY) / ShadowFadeHeight, 0f, 1f);
+        if (strength <= 0f) return;
+        float radius = MathF.Max(halfX, halfZ) * ShadowRadiusPerHalfWidth;
+        _shadows.Add(ViewConversion.ToRaylib(new Vector3(centre.X, groundY, centre.Z)), radius, strength);
+    }
+
+    private static Vector3 Row(in Matrix4x4 m, int row) => row switch
+    {
+        0 => new Vector3(m.M11, m.M12, m.M13),
+        1 => new Vector3(m.M21, m.M22, m.M23),
+        _ => new Vector3(m.M31, m.M32, m.M33),
+    };
+}

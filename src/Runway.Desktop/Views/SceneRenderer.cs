@@ -1,0 +1,137 @@
+using System.Numerics;
+using Raylib_cs;
+using Runway.Desktop.Render;
+using Runway.Engine;
+
+namespace Runway.Desktop.Views;
+
+/// <summary>
+/// Draws the 3D part of a frame from engine components only: every mesh renderer, particle effect and world label
+/// seen through the first camera, over a sky gradient with matching fog. Engine space is left-handed; the only way
+/// into raylib's right-handed space is <see cref="ViewConversion"/>.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    // Fog distances for a far plane of at least this much; nearer far planes pull the fog in with them.
+    private const float FogStart = 45f;
+    private const float FogEnd = 150f;
+    private const float FogStartShareOfEnd = 0.4f;
+
+    // Seen from where nothing is set up yet: a view down the road from above, so the sky has a horizon.
+    private const float FallbackFov = 60f;
+    private static readonly Matrix4x4 FallbackView = Matrix4x4.CreateTranslation(0f, 5f, -10f);
+
+    private readonly FontCache _fonts;
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly LeanMeshes _lean = new();
+    private readonly LitShader _lit = new();
+    private readonly LitShader _unlit = CreateUnlit();
+    private readonly InstancedBatch _litBatch;
+    private readonly InstancedBatch _unlitBatch;
+    private readonly SkyBackdrop _sky = new();
+    private readonly BlobShadow _shadows = new();
+    private readonly ParticleQuads _softParticles = new() { Round = true };
+    private readonly ParticleQuads _confetti = new() { Round = false };
+    private readonly WorldText _labels = new();
+    private View _view;
+    private bool _disposed;
+
+    /// <summary>Creates the GPU resources; needs an open window. Labels are drawn with <paramref name="fonts"/>.</summary>
+    public SceneRenderer(FontCache fonts)
+    {
+        _fonts = fonts;
+        _litBatch = new InstancedBatch(_lit);
+        _unlitBatch = new InstancedBatch(_unlit);
+        _lit.FogColor = _sky.FogColor;
+        _unlit.FogColor = _sky.FogColor;
+    }
+
+    /// <summary>Draw calls of the last frame's shapes (lit and unlit).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Shapes queued in the last frame, after culling.</summary>
+    public int LastShapeCount { get; private set; }
+
+    /// <summary>True when the last frame found a camera to look through.</summary>
+    public bool HadCamera { get; private set; }
+
+    /// <summary>Draws the sky and the scene collected in <paramref name="index"/>; call between BeginDrawing and the UI.</summary>
+    public void Draw(SceneIndex index, int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        // The sky paints every colour pixel but no depth: without this clear, last frame's nearest surfaces would
+        // keep hiding everything behind them once the camera moves.
+        Raylib.ClearBackground(ViewConversion.ToColor(_sky.Horizon));
+        var cam = index.Camera;
+        HadCamera = cam != null;
+        if (cam == null)
+        {
+            _sky.Draw(ViewConversion.ToCamera(FallbackView, FallbackFov), width, height);
+            LastDrawCalls = 0;
+            LastShapeCount = 0;
+            return;
+        }
+
+        _view = View.Of(cam, width, height);
+        var camera = ViewConversion.ToCamera(cam.Node.LocalToWorld, _view.Fov);
+        Rlgl.SetClipPlanes(_view.Near, _view.Far);
+        SetFog(_view.Far);
+        _sky.Draw(camera, width, height);
+
+        Raylib.BeginMode3D(camera);
+        _lit.Apply(camera.Position);
+        _unlit.Apply(camera.Position);
+        LastShapeCount = QueueMeshes(index.Meshes);
+        _litBatch.DrawOpaque();
+        _unlitBatch.DrawOpaque();
+        // Shadows lie on the road: after solid shapes, before see-through ones they would otherwise paint over.
+        _shadows.Flush(camera.Position);
+        _litBatch.DrawTranslucent();
+        _unlitBatch.DrawTranslucent();
+        QueueParticles(index.Effects);
+        _softParticles.Flush(camera);
+        _confetti.Flush(camera);
+        Raylib.EndMode3D();
+
+        QueueLabels(index.Labels);
+        _labels.Flush(camera, _fonts, width, height);
+        LastDrawCalls = _litBatch.LastDrawCalls + _unlitBatch.LastDrawCalls;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _confetti.Dispose();
+        _softParticles.Dispose();
+        _shadows.Dispose();
+        _unlit.Dispose();
+        _lit.Dispose();
+        _lean.Dispose();
+        _meshes.Dispose();
+    }
+
+    private void SetFog(float far)
+    {
+        float end = MathF.Min(FogEnd, far);
+        float start = MathF.Min(FogStart, end * FogStartShareOfEnd);
+        _lit.FogStart = _unlit.FogStart = start;
+        _lit.FogEnd = _unlit.FogEnd = end;
+        _shadows.FadeStart = _labels.FadeStart = start;
+        _shadows.FadeEnd = _labels.FadeEnd = end;
+    }
+
+    // The same shader with the sun off and a white ambient: the shape shows its own colour, still fading into the fog.
+    private static LitShader CreateUnlit() => new()
+    {
+        LightColor = Vector3.Zero,
+        SkyAmbient = Vector3.One,
+        GroundAmbient = Vector3.One,
+        RimStrength = 0f,
+        SpecularStrength = 0f,
+        Wrap = 0f,
+    };
+
+    private static Vector4 ToVector(Engine.Color c) => new(c.r, c.g, c.b, c.a);
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace Runway.Desktop.Tests;
+
+/// <summary>Runs the built game executable (Runway.dll) as its own process, in a window under xvfb-run or headless.</summary>
+public static class GameProcess
+{
+    public const string Assembly = "Runway.dll";
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+
+    /// <summary>The folder of the Desktop project's build for this test build's configuration.</summary>
+    public static string AppFolder { get; } = FindAppFolder();
+
+    /// <summary>Runs the game in a window on a private X server.</summary>
+    public static RunResult RunWindowed(string appFolder, string workDir, params string[] args)
+    {
+        var prefix = new List<string>(Xvfb.RunnerArguments) { "dotnet", Path.Combine(appFolder, Assembly) };
+        return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix.Concat(args), workDir);
+    }
+
+    /// <summary>Runs the game without X (headless runs and argument errors).</summary>
+    public static RunResult RunPlain(string workDir, params string[] args) =>
+        Run("dotnet", new[] { Path.Combine(AppFolder, Assembly) }.Concat(args), workDir);
+
+    private static RunResult Run(string program, IEnumerable<string> args, string workDir)
+    {
+        var info = new ProcessStartInfo(program)
+        {
+            WorkingDirectory = workDir,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in args) info.ArgumentList.Add(a);
+        // Preferences go to the run's own folder, never the user's.
+        info.Environment["XDG_CONFIG_HOME"] = Path.Combine(workDir, "config");
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{program} {string.Join(' ', info.ArgumentList)} did not finish within {Timeout.TotalSeconds} s");
+        }
+        process.WaitForExit();
+        return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>A copy of the built game whose content folder holds only the fonts and the given files (path without extension → JSON).</summary>
+    public static string CopyWithContent(string into, IReadOnlyDictionary<string, string> content)
+    {
+        string app = Path.Combine(into, "app");
+        Directory.CreateDirectory(app);
+        foreach (string file in Directory.GetFiles(AppFolder)) File.Copy(file, Path.Combine(app, Path.GetFileName(file)));
+        CopyTree(Path.Combine(AppFolder, "runtimes"), Path.Combine(app, "runtimes"));
+        CopyTree(Path.Combine(AppFolder, "content", "Fonts"), Path.Combine(app, "content", "Fonts"));
+        foreach (var (name, json) in content)
+        {
+            string file = Path.Combine(app, "content", name + ".json");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, json);
+        }
+        return app;
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        Directory.CreateDirectory(to);
+        foreach (string file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (string dir in Directory.GetDirectories(from)) CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
+    // bin/<Configuration>/<framework>/ of this test project maps to the same folders of the Desktop project.
+    private static string FindAppFolder()
+    {
+        var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
+        string framework = output.Name;
+        string configuration = output.Parent?.Name ?? "Debug";
+        for (var dir = output; dir != null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Runway.slnx"))) continue;
+            string built = Path.Combine(dir.FullName, "src", "Runway.Desktop", "bin", configuration, framework);
+            if (File.Exists(Path.Combine(built, Assembly))) return built;
+        }
+        // Outside the repository the referenced executable sits beside the tests.
+        return output.FullName;
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+
+namespace Runway.Desktop.Tests;
+
+/// <summary>The real executable in a window on a virtual X server; all in one class so only one server runs at a time.</summary>
+public sealed class WindowTests
+{
+    private const string Frames = "30";
+    // A flat sky gradient alone has a few hundred shades; shaded shapes, text and icons add thousands.
+    private const int MinDistinctColors = 1000;
+    private const int ChannelTolerance = 45;
+
+    // A track, a marker either side of it and a camera behind, plus a UI square in the bottom-left corner.
+    // The camera starts close and pulls back to its place in the first fifth of a second: surfaces then lie
+    // farther away than in earlier frames, which shows whether each frame starts from a clean depth buffer.
+    private const string FixtureStartup = """
+        { "name": "Startup", "children": [
+          { "name": "Track", "position": [0, -0.1, 50],
+            "components": [ { "type": "MeshRenderer", "shape": "Cube", "size": [6, 0.2, 120], "color": "#30C050" } ] },
+          { "name": "RightMarker", "position": [2.5, 0.5, 6],
+            "components": [ { "type": "MeshRenderer", "shape": "Cube", "color": "#E02828" } ] },
+          { "name": "LeftMarker", "position": [-2.5, 0.5, 6],
+            "components": [ { "type": "MeshRenderer", "shape": "Cube", "color": "#2838E0" } ] },
+          { "name": "Rig", "components": [ { "type": "Animator", "clips": "Animation/Rig", "defaultState": "PullBack" } ],
+            "children": [
+              { "name": "Camera", "position": [0, 6, -2], "rotation": [28, 0, 0],
+                "components": [ { "type": "Camera", "fieldOfView": 60 } ] } ] },
+          { "name": "UI", "components": [ { "type": "UIRoot" } ], "children": [
+            { "name": "Corner", "components": [
+              { "type": "RectNode", "anchorMin": [0, 0, 0], "anchorMax": [0, 0, 0], "pivot": [0, 0, 0], "size": [150, 150, 0] },
+              { "type": "Image", "shape": "Rectangle", "color": "#FFD000" } ] } ] }
+        ] }
+        """;
+
+    private const string FixtureRig = """
+        { "states": { "PullBack": { "length": 0.2, "loop": false,
+          "tracks": { "Camera": { "position": [[0, 0, 6, -2], [0.2, 0, 6, -8]] } } } } }
+        """;
+
+    // Where the rig's clip leaves the camera.
+    private static readonly Vector3 CameraPosition = new(0, 6, -8);
+    private const float CameraPitch = 28f;
+    private const float CameraFov = 60f;
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(900, 500)]
+    public void Screenshot_IsRequestedSizeAndNotBlank_ForWindowSize(int width, int height)
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("shot.png");
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", Frames, "--size", $"{width}x{height}", "--screenshot", shot);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        byte[] png = File.ReadAllBytes(shot);
+        Assert.Equal((width, height), PngImage.ReadSize(png));
+        int colors = PngImage.Decode(png).DistinctColors();
+        Assert.True(colors >= MinDistinctColors, $"only {colors} distinct colours: the frame looks blank");
+    }
+
+    [WindowFact]
+    public void Screenshot_ShowsTrackAndMarkersWhereCameraSeesThem()
+    {
+        using var temp = new TempFolder();
+        string app = GameProcess.CopyWithContent(temp.Path, new Dictionary<string, string>
+        {
+            ["Startup"] = FixtureStartup,
+            ["Animation/Rig"] = FixtureRig,
+        });
+        string shot = temp.File("fixture.png");
+        const int w = 540, h = 960;
+        var run = GameProcess.RunWindowed(app, temp.Path, "--frames", Frames, "--size", $"{w}x{h}", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Decode(File.ReadAllBytes(shot));
+
+        // The road surface faces the sun, so it shows close to its own colour; the cubes' fronts are shaded.
+        AssertNear(image, Project(new Vector3(0, 0, 12), w, h), (0x30, 0xC0, 0x50), "track centre");
+        AssertNear(image, Project(new Vector3(0, 0, 30), w, h), (0x30, 0xC0, 0x50), "track far");
+        // Engine +x is the viewer's right: a mirrored scene swaps these two.
+        AssertDominant(image, Project(new Vector3(2.5f, 0.5f, 5.5f), w, h), channel: 0, "right marker");
+        AssertDominant(image, Project(new Vector3(-2.5f, 0.5f, 5.5f), w, h), channel: 2, "left marker");
+        // UI rectangles are laid out y up from the bottom edge.
+        AssertNear(image, (20, h - 20), (0xFF, 0xD0, 0x00), "UI square at the bottom left");
+        AssertNotNear(image, (20, 20), (0xFF, 0xD0, 0x00), "top left, where the UI square must not be");
+    }
+
+    [WindowFact]
+    public void BenchRender_PrintsOneLineWithBothFrameTimes()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--bench-render", "--size", "270x480");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var match = Regex.Match(run.Stdout.Trim(), @"^bench-render: scene (\d+\.\d\d) ms, clear (\d+\.\d\d) ms, ratio (\d+\.\d)$");
+        Assert.True(match.Success, run.ToString());
+        Assert.True(double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, run.Stdout);
+        Assert.True(double.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, run.Stdout);
+    }
+
+    // Where an engine-space point lands on screen (pixels, y down), seen from the fixture's camera.
+    private static (int X, int Y) Project(Vector3 point, int width, int height)
+    {
+        var q = Quaternion.CreateFromYawPitchRoll(0f, CameraPitch * MathF.PI / 180f, 0f);
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        var d = point - CameraPosition;
+        float z = Vector3.Dot(d, forward);
+        float focal = height / (2f * MathF.Tan(CameraFov * 0.5f * MathF.PI / 180f));
+        return ((int)MathF.Round(width * 0.5f + Vector3.Dot(d, right) / z * focal),
+                (int)MathF.Round(height * 0.5f - Vector3.Dot(d, up) / z * focal));
+    }
+
+    private static void AssertNear(PngImage image, (int X, int Y) at, (int R, int G, int B) expected, string what)
+    {
+        var p = image[at.X, at.Y];
+        bool near = Math.Abs(p.R - expected.R) <= ChannelTolerance && Math.Abs(p.G - expected.G) <= ChannelTolerance
+                    && Math.Abs(p.B - expected.B) <= ChannelTolerance;
+        Assert.True(near, $"{what}: pixel ({at.X}, {at.Y}) is ({p.R}, {p.G}, {p.B}), expected about {expected}");
+    }
+
+    private static void AssertNotNear(PngImage image, (int X, int Y) at, (int R, int G, int B) unexpected, string what)
+    {
+        var p = image[at.X, at.Y];
+        bool near = Math.Abs(p.R - unexpected.R) <= ChannelTolerance && Math.Abs(p.G - unexpected.G) <= ChannelTolerance
+                    && Math.Abs(p.B - unexpected.B) <= ChannelTolerance;
+        Assert.False(near, $"{what}: pixel ({at.X}, {at.Y}) is ({p.R}, {p.G}, {p.B})");
+    }
+
+    private static void AssertDominant(PngImage image, (int X, int Y) at, int channel, string what)
+    {
+        var p = image[at.X, at.Y];
+        int[] c = [p.R, p.G, p.B];
+        bool dominant = c[channel] > c[(channel + 1) % 3] + ChannelTolerance && c[channel] > c[(channel + 2) % 3] + ChannelTolerance;
+        Assert.True(dominant, $"{what}: pixel ({at.X}, {at.Y}) is ({p.R}, {p.G}, {p.B}); channel {channel} should stand out");
+    }
+}
