@@ -1,0 +1,11 @@
+namespace Runway.Desktop.Autoplay;
+
+/// <summary>What a thing on the track means to the bot.</summary>
+public enum ItemKind
+{
+    Gate,
+    Obstacle,
+    Pickup,
+    Diamond,
+    Bystander,
+}

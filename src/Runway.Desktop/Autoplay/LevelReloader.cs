@@ -1,0 +1,81 @@
+using Ovra;
+using Runway.Engine;
+
+namespace Runway.Desktop.Autoplay;
+
+/// <summary>
+/// Reads the current level's files from disk again and restarts the level with them (the F5 key). Everything the
+/// level will need is read before the old level is touched, so a broken file leaves the old level playing.
+/// </summary>
+public static class LevelReloader
+{
+    private const string LevelPrefix = "Level/Level";
+    private const string FollowerTemplate = "Follow/Man";
+    private const string AnimationFolder = "Animation";
+
+    /// <summary>Reloads and restarts; returns the content error to show, or null when the level restarted.</summary>
+    /// <param name="world">The running engine instance.</param>
+    /// <param name="sourceContent">The folder being edited when the game reads a copy of it (a build tree), else null.</param>
+    public static string? Reload(World world, string? sourceContent = null)
+    {
+        var levels = LevelManager.Instance;
+        if (levels == null) return "no level manager in the scene";
+        if (sourceContent != null)
+        {
+            try
+            {
+                CopyNewer(sourceContent, world.Content.Root);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return $"cannot copy the edited content from {sourceContent}: {ex.Message}";
+            }
+        }
+        world.Content.ClearCache();
+        var animations = AnimationLibrary.For(world.Content);
+        animations.ClearCache();
+        try
+        {
+            world.Content.Load(LevelPrefix + CrowdMath.TemplateOf(levels.CurrentLevelNum));
+            // The follower template and the clip sets are read later, at a gate or when a character starts.
+            world.Content.Load(FollowerTemplate);
+            foreach (string path in AnimationPaths(world.Content.Root)) animations.Load(path);
+        }
+        catch (ContentException ex)
+        {
+            return ex.Message;
+        }
+        HideIfShown(WinPanel.Panel);
+        HideIfShown(FailPanel.Panel);
+        levels.RestartLevel();
+        return null;
+    }
+
+    // The game reads the copy of the content beside the executable; edits are made to the repository's.
+    private static void CopyNewer(string from, string to)
+    {
+        if (Path.GetFullPath(from) == Path.GetFullPath(to)) return;
+        foreach (string file in Directory.GetFiles(from, "*.json", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(from, file));
+            if (File.Exists(target) && File.GetLastWriteTimeUtc(target) >= File.GetLastWriteTimeUtc(file)) continue;
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
+    private static IEnumerable<string> AnimationPaths(string contentRoot)
+    {
+        string folder = Path.Combine(contentRoot, AnimationFolder);
+        if (!Directory.Exists(folder)) return Array.Empty<string>();
+        return Directory.GetFiles(folder, "*.json")
+            .Select(f => AnimationFolder + "/" + Path.GetFileNameWithoutExtension(f))
+            .Order(StringComparer.Ordinal);
+    }
+
+    // A panel left up over the restarted level would offer a button for a run that is gone.
+    private static void HideIfShown(UIPanel panel)
+    {
+        if (panel.IsAlive() && panel.Node.ActiveInHierarchy) panel.Hide(null);
+    }
+}

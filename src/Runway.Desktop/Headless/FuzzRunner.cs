@@ -1,0 +1,56 @@
+using Runway.Engine;
+
+namespace Runway.Desktop.Headless;
+
+/// <summary>
+/// Plays a random pointer script on a level template and checks, every frame, that nothing is logged as an error,
+/// that the crowd manager's books balance while the crowd walks and that the game state moves only along its table.
+/// </summary>
+public static class FuzzRunner
+{
+    /// <summary>Runs one script on a template; the seed drives both the script and the game.</summary>
+    public static FuzzOutcome Run(int seed, int template, double seconds)
+    {
+        string text = FuzzScript.Generate(seed, seconds);
+        var script = ScriptedInput.Parse(text, $"fuzz seed {seed}");
+        var options = new LaunchOptions { Seed = seed, Level = template, Headless = true };
+        var session = GameSession.Create(options, new PlatformServices(), null, script);
+        var world = session.World;
+        int frames = (int)Math.Ceiling(seconds / GameSession.HeadlessFrameDelta);
+        SceneNode? level = null;
+        var state = StateManager.State.ReadyWalking;
+        bool battle = false;
+        try
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                session.Tick(GameSession.HeadlessFrameDelta);
+                var lm = LevelManager.Instance;
+                bool loaded = !ReferenceEquals(lm.CurrentLevel, level);
+                level = lm.CurrentLevel;
+                var next = StateManager.Instance.GameState;
+                string? broken = null;
+                if (world.Log.ErrorCount > 0) broken = "error logged: " + LastError(world);
+                else if (!GameStateTable.IsAllowed(state, next, loaded)) broken = $"state {state} -> {next}{(loaded ? " on a load" : "")}";
+                if (loaded) battle = false;
+                battle |= next >= StateManager.State.Fighting;
+                if (broken == null && !battle) broken = CrowdInvariants.Check(FollowManager.Instance);
+                state = next;
+                if (broken != null)
+                    return new FuzzOutcome(seed, template, i + 1, state, battle, $"frame {i + 1} (t={world.Time.Now:0.###}): {broken}");
+            }
+            return new FuzzOutcome(seed, template, frames, state, battle, null);
+        }
+        finally
+        {
+            world.Dispose();
+        }
+    }
+
+    private static string LastError(World world)
+    {
+        for (int i = world.Log.Lines.Count - 1; i >= 0; i--)
+            if (world.Log.Lines[i].Level == LogLevel.Error) return world.Log.Lines[i].Message;
+        return "(not kept)";
+    }
+}
