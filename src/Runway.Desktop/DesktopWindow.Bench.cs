@@ -11,11 +11,13 @@ public sealed partial class DesktopWindow
     /// <summary>
     /// Times full frames of the running game against frames that only clear the screen and prints one line.
     /// The game keeps running during the scene frames, ticked a steady 1/60 s each, so every run draws the same frames.
+    /// With --frames N the game first plays N such frames undrawn (with --input, up to a chosen moment such as a battle).
     /// </summary>
     private int RunBench()
     {
         var (width, height) = ScreenSize();
         _session.World.Input.SetScreen(width, height);
+        for (int i = 0; i < (_options.Frames ?? 0); i++) TickFrame();
         for (int i = 0; i < BenchWarmupFrames; i++) SceneFrame(width, height);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < BenchFrames; i++) SceneFrame(width, height);
@@ -33,10 +35,16 @@ public sealed partial class DesktopWindow
 
     private void SceneFrame(int width, int height)
     {
-        _session.Tick(GameSession.HeadlessFrameDelta);
+        TickFrame();
         Raylib.BeginDrawing();
         DrawFrame(width, height);
         Raylib.EndDrawing();
+    }
+
+    private void TickFrame()
+    {
+        _session.Tick(GameSession.HeadlessFrameDelta);
+        _juice.Update(GameSession.HeadlessFrameDelta, paused: false);
     }
 
     private static void ClearFrame()

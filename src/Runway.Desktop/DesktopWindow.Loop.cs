@@ -21,7 +21,9 @@ public sealed partial class DesktopWindow
             var (width, height) = ScreenSize();
             _session.World.Input.SetScreen(width, height);
             HandleKeys();
-            Step(Raylib.GetFrameTime(), width, height);
+            // A run with a frame budget is a recorded one: each frame is 1/60 s of game time, so frame N shows the
+            // same moment on any machine, however fast it draws.
+            Step(_options.Frames != null ? GameSession.HeadlessFrameDelta : Raylib.GetFrameTime(), width, height);
 
             Raylib.BeginDrawing();
             DrawFrame(width, height);
@@ -40,18 +42,22 @@ public sealed partial class DesktopWindow
     {
         var sample = ReadPointer();
         _pause.Update(Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
-        if (_pause.ForwardsPointer) _pointer.Apply(_session.World.Input, sample, height);
+        // With the bot playing, the mouse only pauses and resumes.
+        if (_pause.ForwardsPointer && _session.Bot == null) _pointer.Apply(_session.World.Input, sample, height);
         if (_pause.TicksGame) _session.Tick(delta);
+        _juice.Update(_pause.TicksGame ? delta : 0f, _pause.Paused);
     }
 
     private void DrawFrame(int width, int height)
     {
         _index.Collect(_session.World);
+        _juice.BeforeScene(_scene);
         _scene.Draw(_index, width, height);
         _ui.Draw(_index, height);
         if (_showDebug)
             _overlay.DrawDebug(_debugInfo, Raylib.GetFrameTime(), Raylib.GetFPS(), _scene.LastDrawCalls, Raylib.GetTime(), height);
         if (_pause.Paused) _overlay.DrawPaused(width, height);
+        DrawReloadError(width, height);
     }
 
     private void HandleKeys()
@@ -60,6 +66,9 @@ public sealed partial class DesktopWindow
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showDebug = !_showDebug;
         if (Raylib.IsKeyPressed(KeyboardKey.F2)) WriteDump();
+        // Muting lasts until the game closes; the vibration setting stays the only one stored.
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) _sounds.Muted = !_sounds.Muted;
+        if (Raylib.IsKeyPressed(KeyboardKey.F5)) ReloadLevel();
     }
 
     private void WriteDump()

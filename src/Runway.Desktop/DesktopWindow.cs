@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Runway.Desktop.Audio;
 using Runway.Desktop.Host;
+using Runway.Desktop.Juice;
 using Runway.Desktop.Render;
 using Runway.Desktop.Views;
 using Runway.Engine;
@@ -25,6 +26,7 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly IDebugInfo _debugInfo = new GameDebugInfo();
     private readonly PauseController _pause = new();
     private readonly PointerFeed _pointer = new();
+    private readonly JuiceDirector _juice;
     private bool _showDebug;
 
     private DesktopWindow(LaunchOptions options, SoundBank sounds)
@@ -42,6 +44,7 @@ public sealed partial class DesktopWindow : IDisposable
         _scene = new SceneRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _overlay = new HostOverlay(_fonts);
+        _juice = new JuiceDirector(_session.World, sounds, music: !options.BenchRender);
     }
 
     /// <summary>Opens the window and runs until it is closed or the frame budget of --frames is spent.</summary>
@@ -77,6 +80,7 @@ public sealed partial class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        _juice.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
     }

@@ -1,7 +1,7 @@
 namespace Runway.Desktop.Audio;
 
 /// <summary>Generates short sound effects as 16-bit mono samples, so the game ships no audio files.</summary>
-public static class Synth
+public static partial class Synth
 {
     public const int SampleRate = 44100;
 

@@ -86,17 +86,18 @@ public sealed partial class AutoPlayer
     {
         var view = _view!;
         ObserveSweepers(view);
-        if (!_finger.Held)
-        {
-            _finger.PressAtRest();
-            return;
-        }
         if (_frame % PlanEveryFrames == 0)
             _planner.Plan(view, FollowManager.Instance.CurrentFollowNum, CrowdMath.CapOf(LevelManager.Instance.CurrentLevelNum));
         float error = _planner.Target - view.Girl.Node.LocalPosition.x;
-        if (MathF.Abs(error) < OnTargetDistance && _finger.NeedsRecentre)
+        if (!_finger.Held)
         {
-            // Lifting the finger costs two frames of steering; do it while nothing needs steering.
+            if (MathF.Abs(error) < OnTargetDistance) _finger.PressAtRest();
+            else _finger.PressToSteer(error);
+            return;
+        }
+        // Lifting the finger costs two frames of steering: when on the lane, or when the screen ends.
+        if ((MathF.Abs(error) < OnTargetDistance && _finger.NeedsRecentre) || _finger.AtEdge)
+        {
             _finger.Release();
             return;
         }

@@ -10,6 +10,9 @@ public sealed partial class LanePlanner
 {
     private const float LaneHalfSpan = 2.4f;
     private const int LaneCount = 25;
+    private const float LaneStep = 2f * LaneHalfSpan / (LaneCount - 1);
+    // Her box when the girl has none of her own (content without one still plans).
+    private static readonly Vec3 DefaultBodySize = new(0.6f, 1.7f, 0.5f);
     private const float HorizonSeconds = 4.5f;
     /// <summary>Sideways speed the plan assumes; the steering can do more, which leaves room for error.</summary>
     public const float PlanLateralSpeed = 4f;
@@ -46,28 +49,28 @@ public sealed partial class LanePlanner
     {
         var girl = view.Girl.Node;
         var root = view.PlayerRoot;
-        var body = view.Body?.bounds ?? new Bounds(girl.Position, new Vec3(0.5f, 1.7f, 0.4f));
+        var body = view.Body?.bounds ?? new Bounds(girl.Position, DefaultBodySize);
         Gather(view, body);
         float gx = body.center.x;
         float rootX = root.Position.x;
-        int bestLane = -1;
+        int bestLane = 0;
         float best = float.NegativeInfinity;
         for (int i = 0; i < LaneCount; i++)
         {
-            float lane = rootX - LaneHalfSpan + i * (2f * LaneHalfSpan / (LaneCount - 1));
+            float lane = LaneX(i, rootX);
             float score = ScoreLane(lane, gx, followers, cap, body, view) - EffortPerUnit * MathF.Abs(lane - gx);
             _scores[i] = score;
             if (score > best) { best = score; bestLane = i; }
         }
-        float bestX = rootX - LaneHalfSpan + bestLane * (2f * LaneHalfSpan / (LaneCount - 1));
         // Keep the previous lane unless another is clearly better, so the bot does not dither between near equals.
-        float previousWorld = rootX + Target;
-        int prev = (int)MathF.Round((previousWorld - (rootX - LaneHalfSpan)) / (2f * LaneHalfSpan / (LaneCount - 1)));
-        if (prev >= 0 && prev < LaneCount && _scores[prev] >= best - Hysteresis) bestX = rootX - LaneHalfSpan + prev * (2f * LaneHalfSpan / (LaneCount - 1));
+        int previous = (int)MathF.Round((Target + LaneHalfSpan) / LaneStep);
+        if (previous >= 0 && previous < LaneCount && _scores[previous] >= best - Hysteresis) bestLane = previous;
         BestScore = best;
-        Target = root.InverseTransformPoint(new Vec3(bestX, girl.Position.y, girl.Position.z)).x;
+        Target = root.InverseTransformPoint(new Vec3(LaneX(bestLane, rootX), girl.Position.y, girl.Position.z)).x;
         return Target;
     }
+
+    private static float LaneX(int lane, float rootX) => rootX - LaneHalfSpan + lane * LaneStep;
 
     /// <summary>Forgets the previous lane (a new level starts in the middle).</summary>
     public void Reset() => Target = 0f;

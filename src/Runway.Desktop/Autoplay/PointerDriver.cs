@@ -19,6 +19,10 @@ public sealed class PointerDriver
     private const float RestHeightShare = 0.2f;
     // Past this share of the half width away from the centre, the finger is lifted and put down in the middle again.
     private const float RecentreShare = 0.7f;
+    // A finger about to leave the screen is lifted even while steering.
+    private const float EdgeShare = 0.95f;
+    // A finger put down to steer one way starts this share of the width off the middle, on the other side.
+    private const float LeadShare = 0.3f;
 
     private readonly PointerInput _input;
     private float _x, _y;
@@ -53,9 +57,17 @@ public sealed class PointerDriver
     /// <summary>Presses in the middle of the lower screen, where a finger starts a run.</summary>
     public void PressAtRest() => Press(_input.ScreenWidth * 0.5f, _input.ScreenHeight * RestHeightShare);
 
+    /// <summary>Presses to steer one way (sign of <paramref name="direction"/>): off the middle on the other side, leaving room to drag.</summary>
+    public void PressToSteer(float direction) =>
+        Press(_input.ScreenWidth * (0.5f - LeadShare * MathF.Sign(direction)), _input.ScreenHeight * RestHeightShare);
+
     /// <summary>True when a held finger has wandered far enough from the middle to be put down again.</summary>
-    public bool NeedsRecentre =>
-        Held && MathF.Abs(_x - _input.ScreenWidth * 0.5f) > _input.ScreenWidth * 0.5f * RecentreShare;
+    public bool NeedsRecentre => Held && OffCentre > RecentreShare;
+
+    /// <summary>True when a held finger is at the edge of the screen and has to be lifted.</summary>
+    public bool AtEdge => Held && OffCentre > EdgeShare;
+
+    private float OffCentre => MathF.Abs(_x - _input.ScreenWidth * 0.5f) / (_input.ScreenWidth * 0.5f);
 
     /// <summary>Places the held pointer so that the next frame's steering moves the girl at a sideways speed (units per second).</summary>
     public void Steer(float unitsPerSecond, SlideController slide)

@@ -37,9 +37,9 @@ public static class FuzzRunner
                 if (broken == null && !battle) broken = CrowdInvariants.Check(FollowManager.Instance);
                 state = next;
                 if (broken != null)
-                    return new FuzzOutcome(seed, template, i + 1, state, battle, $"frame {i + 1} (t={world.Time.Now:0.###}): {broken}");
+                    return new FuzzOutcome(seed, template, seconds, i + 1, state, battle, $"frame {i + 1} (t={world.Time.Now:0.###}): {broken}");
             }
-            return new FuzzOutcome(seed, template, frames, state, battle, null);
+            return new FuzzOutcome(seed, template, seconds, frames, state, battle, null);
         }
         finally
         {

@@ -64,7 +64,13 @@ public static class HeadlessModes
             "fuzz: {0} runs, {1} frames, {2} reached the battle, {3} failed, {4:0.0} s",
             runs, frames, battles, failed.Count, clock.Elapsed.TotalSeconds));
         foreach (var f in failed.Take(ShownViolations))
+        {
+            // The script goes to a file, so the run can be replayed with the ordinary headless options.
+            string script = $"fuzz-{f.Seed}.txt";
+            File.WriteAllText(script, FuzzScript.Generate(f.Seed, f.Seconds));
             Console.WriteLine($"fuzz: seed {f.Seed} template {f.Template}: {f.Violation}");
+            Console.WriteLine($"fuzz:   replay: runway --headless --level {f.Template} --seed {f.Seed} --input {script} --frames {f.Frames}");
+        }
         return failed.Count == 0 ? 0 : ExitFailed;
     }
 

@@ -55,6 +55,13 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>True when the last frame found a camera to look through.</summary>
     public bool HadCamera { get; private set; }
 
+    /// <summary>Moves the eye of the drawn view (engine space) without touching the camera node: a host effect such as a shake.</summary>
+    public Vector3 ViewOffset { get; set; }
+
+    /// <summary>Queues a label at an engine-space point for the next frame only, drawn like the scene's world labels.</summary>
+    public void AddLabel(Vector3 position, string text, float worldHeight, Vector4 color) =>
+        _labels.Add(ViewConversion.ToRaylib(position), text, worldHeight, color);
+
     /// <summary>Draws the sky and the scene collected in <paramref name="index"/>; call between BeginDrawing and the UI.</summary>
     public void Draw(SceneIndex index, int width, int height)
     {
@@ -73,8 +80,8 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
 
-        _view = View.Of(cam, width, height);
-        var camera = ViewConversion.ToCamera(cam.Node.LocalToWorld, _view.Fov);
+        _view = View.Of(cam, ViewOffset, width, height);
+        var camera = ViewConversion.ToCamera(View.Eye(cam, ViewOffset), _view.Fov);
         Rlgl.SetClipPlanes(_view.Near, _view.Far);
         SetFog(_view.Far);
         _sky.Draw(camera, width, height);

@@ -36,6 +36,9 @@ internal sealed class NodeBody
     /// <summary>The node's world version the Jitter2 body last agreed with.</summary>
     public int SyncedVersion { get; set; }
 
+    /// <summary>Moved, reshaped, switched or new since the last step: whether it reaches a dynamic body must be looked at.</summary>
+    public bool NeedsOverlapCheck { get; set; } = true;
+
     /// <summary>Set when shapes change so the mass properties are rebuilt before the next step.</summary>
     public bool MassDirty { get; set; } = true;
 
@@ -72,6 +75,7 @@ internal sealed class NodeBody
     private void SwitchMode(BodyMode mode)
     {
         Mode = mode;
+        NeedsOverlapCheck = true;
         Body.MotionType = mode switch
         {
             BodyMode.Dynamic => MotionType.Dynamic,

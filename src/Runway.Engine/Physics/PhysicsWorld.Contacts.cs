@@ -58,13 +58,8 @@ public sealed partial class PhysicsWorld
         (_touching, _foundKeys) = (_foundKeys, _touching);
     }
 
-    private static bool Touching(ColliderShape a, ColliderShape b, bool wasTouching)
-    {
-        JQuaternion qa = a.RigidBody.Orientation, qb = b.RigidBody.Orientation;
-        JVector pa = a.RigidBody.Position, pb = b.RigidBody.Position;
-        if (NarrowPhase.Overlap(a, b, in qa, in qb, in pa, in pb)) return true;
-        if (!wasTouching) return false;
-        return NarrowPhase.Collision(a, b, in qa, in qb, in pa, in pb, out _, out _, out _, out float penetration)
-               && penetration > -ContactKeepDistance;
-    }
+    // Every collider is a box, so the exact box test replaces Jitter2's general narrow phase, which cost a tenth
+    // of a frame; a pair already touching keeps touching within the keep distance.
+    private static bool Touching(ColliderShape a, ColliderShape b, bool wasTouching) =>
+        BoxOverlap.Intersects(a, b, wasTouching ? ContactKeepDistance : 0f);
 }

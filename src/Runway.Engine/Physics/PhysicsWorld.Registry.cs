@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
         home.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         home.Shapes.Add(shape);
         home.MassDirty = true;
+        home.NeedsOverlapCheck = true;
         _shapes.Add(shape);
         _shapeOf.Add(c, shape);
     }

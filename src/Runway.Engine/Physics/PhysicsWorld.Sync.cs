@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
             nb.ApplySettings(dt);
 
             bool moved = node.WorldVersion != nb.SyncedVersion;
+            if (moved) nb.NeedsOverlapCheck = true;
             switch (nb.Mode)
             {
                 case BodyMode.Dynamic:
@@ -115,6 +116,7 @@ public sealed partial class PhysicsWorld
     private void Refit(ColliderShape shape)
     {
         shape.Home.MassDirty = true;
+        shape.Home.NeedsOverlapCheck = true;
         shape.UpdateWorldBoundingBox();
         _jitter.DynamicTree.Update(shape);
     }

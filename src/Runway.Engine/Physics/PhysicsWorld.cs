@@ -59,7 +59,9 @@ public sealed partial class PhysicsWorld
         if (dt <= 0f) return;
         PushPoses(dt);
         // Single-threaded so the same inputs always give the same run.
-        _jitter.Step(dt, multiThread: false);
+        if (SolverHasWork(dt)) _jitter.Step(dt, multiThread: false);
+        else StepWithoutSolver(dt);
+        ClearOverlapChecks();
         PullPoses();
         UpdateContacts();
         DispatchContacts();

@@ -1,0 +1,35 @@
+using Runway.Desktop;
+using Runway.Engine;
+
+namespace Runway.Bench;
+
+/// <summary>A headless game played by the bot, for the level benchmarks.</summary>
+public static class BotSession
+{
+    public const float FrameDelta = GameSession.HeadlessFrameDelta;
+    private const int StartupFrames = 3;
+
+    /// <summary>A session on a level number with the bot switched on and the level in place.</summary>
+    public static GameSession Create(int level, int seed)
+    {
+        var session = GameSession.Create(new LaunchOptions { Level = level, Seed = seed, Headless = true }, new PlatformServices(), null);
+        session.EnableAutoplay();
+        for (int i = 0; i < StartupFrames; i++) session.Tick(FrameDelta);
+        return session;
+    }
+
+    /// <summary>Ticks with the bot until a condition holds; throws when it does not within the time.</summary>
+    public static void RunUntil(GameSession session, Func<bool> condition, float maxSeconds, string what)
+    {
+        int frames = (int)(maxSeconds / FrameDelta);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            session.Tick(FrameDelta);
+        }
+        if (!condition()) throw new InvalidOperationException($"the bot did not reach {what} within {maxSeconds} s");
+    }
+
+    /// <summary>True while the level-complete or level-failed panel is up.</summary>
+    public static bool PanelShown() => WinPanel.Panel.Node.ActiveInHierarchy || FailPanel.Panel.Node.ActiveInHierarchy;
+}

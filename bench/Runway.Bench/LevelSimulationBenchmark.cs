@@ -1,0 +1,55 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using Runway.Desktop;
+
+namespace Runway.Bench;
+
+/// <summary>
+/// A whole level played headless by the bot, from the restart to its panel. The GameSpeed column divides the game
+/// time the level took by the measured wall time; the aim is 300 game seconds per wall second or more.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(GameSpeedConfig))]
+public class LevelSimulationBenchmark
+{
+    private const int Seed = 11;
+    private const float MaxLevelSeconds = 180f;
+
+    private GameSession _session = null!;
+    private double _gameSeconds;
+    private int _levels;
+
+    [Params(1, 2, 3)]
+    public int Template { get; set; }
+
+    [GlobalSetup]
+    public void Setup() => _session = BotSession.Create(Template, Seed);
+
+    [Benchmark]
+    public void PlayLevel()
+    {
+        var levels = LevelManager.Instance;
+        // Restart the same template every time; a won level would otherwise go on to the next one.
+        levels.CurrentLevelNum = Template;
+        levels.RestartLevel();
+        if (WinPanel.Panel.Node.ActiveInHierarchy) WinPanel.Panel.Hide(null);
+        if (FailPanel.Panel.Node.ActiveInHierarchy) FailPanel.Panel.Hide(null);
+        double start = _session.World.Time.Now;
+        _session.Tick(BotSession.FrameDelta);
+        BotSession.RunUntil(_session, BotSession.PanelShown, MaxLevelSeconds, "the end of the level");
+        _gameSeconds += _session.World.Time.Now - start;
+        _levels++;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (_levels > 0) GameSpeedColumn.Write(nameof(LevelSimulationBenchmark), Template, _gameSeconds / _levels);
+        _session.World.Dispose();
+    }
+
+    private sealed class GameSpeedConfig : ManualConfig
+    {
+        public GameSpeedConfig() => AddColumn(new GameSpeedColumn());
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.Json.Nodes;
+using Runway.Desktop.Autoplay;
+
+namespace Runway.Game.Tests.EndToEnd;
+
+public sealed class LevelReloaderTests : IDisposable
+{
+    private readonly string _played = CopyOfContent();
+    private readonly string _edited = CopyOfContent();
+
+    public void Dispose()
+    {
+        foreach (string dir in new[] { _played, _edited })
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void Reload_RestartsTheLevelWithTheEditedFile_AndClosesAShownPanel()
+    {
+        var f = new GameFixture(_played).Start();
+        var old = LevelManager.Instance.CurrentLevel;
+        FailPanel.ShowPanel(Array.Empty<object>());
+        Edit(_edited, "Level/Level1", root => Gate1(root)["overrides"]!["AddAreaBehaviour.left"] = 9);
+
+        string? error = LevelReloader.Reload(f.World, _edited);
+        f.Frame();
+
+        Assert.Null(error);
+        var level = LevelManager.Instance.CurrentLevel;
+        Assert.NotSame(old, level);
+        Assert.True(old.IsDestroyed);
+        Assert.Equal(9, level.Find("Track/Gate1")!.GetComponent<AddAreaBehaviour>()!.left);
+        Assert.False(FailPanel.Panel.Node.ActiveInHierarchy);
+        Assert.Equal(StateManager.State.ReadyWalking, StateManager.Instance.GameState);
+        Assert.Empty(f.Errors);
+    }
+
+    [Theory]
+    [InlineData("Level/Level1", "Level1.json")]
+    [InlineData("Follow/Man", "Man.json")]
+    [InlineData("Animation/Crowd", "Crowd.json")]
+    public void Reload_KeepsTheOldLevelAndNamesTheFile_WhenAFileIsBroken(string path, string fileName)
+    {
+        var f = new GameFixture(_played).Start();
+        var old = LevelManager.Instance.CurrentLevel;
+        string file = Path.Combine(_played, path + ".json");
+        string good = File.ReadAllText(file);
+        File.WriteAllText(file, good[..(good.Length / 2)]);
+
+        string? error = LevelReloader.Reload(f.World);
+        f.Frame();
+
+        Assert.NotNull(error);
+        Assert.Contains(fileName, error);
+        Assert.Same(old, LevelManager.Instance.CurrentLevel);
+        Assert.False(old.IsDestroyed);
+
+        // Mending the file is enough for the next reload; nothing stale is kept.
+        File.WriteAllText(file, good);
+        Assert.Null(LevelReloader.Reload(f.World));
+        f.Frame();
+        Assert.True(old.IsDestroyed);
+    }
+
+    private static JsonNode Gate1(JsonNode root) =>
+        root["children"]!.AsArray().First(c => c!["name"]?.GetValue<string>() == "Track")!["children"]!.AsArray()
+            .First(c => c!["name"]?.GetValue<string>() == "Gate1")!;
+
+    private static void Edit(string contentRoot, string path, Action<JsonNode> change)
+    {
+        string file = Path.Combine(contentRoot, path + ".json");
+        var root = JsonNode.Parse(File.ReadAllText(file))!;
+        change(root);
+        File.WriteAllText(file, root.ToJsonString());
+        // Newer than the played copy whatever the clock's resolution.
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddMinutes(1));
+    }
+
+    private static string CopyOfContent()
+    {
+        string to = Path.Combine(Path.GetTempPath(), "runway-reload-" + Guid.NewGuid().ToString("N"));
+        foreach (string file in Directory.GetFiles(GameFixture.RepoContent, "*.json", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(GameFixture.RepoContent, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return to;
+    }
+}

@@ -1,0 +1,99 @@
+using Runway.Engine;
+
+namespace Runway.Game.Tests.Levels;
+
+/// <summary>
+/// Each level template played start to finish by a fixed finger: the tap and a handful of drags to the lanes a good
+/// player takes. A content change that leaves a level unwinnable on that line (a gate moved, an obstacle widened,
+/// a bigger enemy crowd) fails here.
+/// </summary>
+/// <remarks>
+/// The finger stays down from the first tap, so the girl's x is (pointer x - 375) / 150 (the player template's
+/// steering, 0.05 / 7.5 units a pixel); the run moves at 3.375 units a second from the tap at 0.5 s. The same lines
+/// are kept as screenshot scenarios under tests/Runway.Desktop.Tests/Scenarios.
+/// </remarks>
+public sealed class LevelWinTests
+{
+    private const float MaxSeconds = 100f;
+    private const int ScreenWidth = 540;
+    private const int ScreenHeight = 960;
+
+    // Diamonds, gate +4, the right-hand diamonds and bystander, back left for gate x2, round the stone, gate x2 on
+    // the right, through the pool, left of the hammer, gate x3, then the middle for the last bystander.
+    private const string Level1 = """
+        t=0.5 down 375 300
+        t=3.0 move 157 300
+        t=4.0 move 592 300
+        t=7.6 move 157 300
+        t=9.9 move 615 300
+        t=18.8 move 330 300
+        t=22.0 move 45 300
+        t=25.0 move 157 300
+        t=26.5 move 420 300
+        """;
+
+    // Gate +5 on the left with its pickups, the right edge past the hammer and both stones, gate x2, the middle,
+    // gate x3, then the three bystanders before the enemy.
+    private const string Level2 = """
+        t=0.5 down 375 300
+        t=2.9 move 157 300
+        t=9.9 move 690 300
+        t=19.9 move 157 300
+        t=21.5 move 375 300
+        t=26.5 move 157 300
+        t=29.9 move 375 300
+        """;
+
+    // Gate +6, right of the first hammer while it swings left, gate x2, between the two stones, gate x2, right of
+    // the pool, both bystanders, gate x2, right of the second hammer and the big stone, gate x3, the seven bystanders.
+    private const string Level3 = """
+        t=0.5 down 375 300
+        t=2.6 move 157 300
+        t=3.6 move 615 300
+        t=8.2 move 157 300
+        t=10.8 move 600 300
+        t=11.7 move 390 300
+        t=14.5 move 157 300
+        t=15.7 move 615 300
+        t=18.6 move 375 300
+        t=19.3 move 615 300
+        t=20.3 move 157 300
+        t=21.5 move 690 300
+        t=25.2 move 375 300
+        t=25.95 move 690 300
+        t=27.6 move 157 300
+        t=28.8 move 375 300
+        """;
+
+    [Theory]
+    [InlineData(1, Level1)]
+    [InlineData(2, Level2)]
+    [InlineData(3, Level3)]
+    public void Template_IsWonWithADiamondReward_WhenPlayedAlongItsLanes(int level, string script)
+    {
+        var fixture = new GameFixture(seed: 1);
+        var world = fixture.World;
+        world.Input.SetScreen(ScreenWidth, ScreenHeight);
+        world.LoadStartup();
+        // Before the first frame: the level manager loads its template in its start hook.
+        LevelManager.Instance.CurrentLevelNum = level;
+        var input = ScriptedInput.Parse(script, $"level {level} lanes");
+        var win = Hud.Panel(world, "WinPanel");
+        var fail = Hud.Panel(world, "FailPanel");
+
+        for (int frame = 0; frame < MaxSeconds / GameFixture.FrameDelta; frame++)
+        {
+            if (win.ActiveInHierarchy || fail.ActiveInHierarchy) break;
+            input.Apply(world.Input, world.Time.Now);
+            world.Tick(GameFixture.FrameDelta);
+        }
+
+        Assert.False(fail.ActiveInHierarchy,
+            $"level {level} failed at t={world.Time.Now:0.0} with {FollowManager.Instance.CurrentFollowNum} followers");
+        Assert.True(win.ActiveInHierarchy, $"level {level}: no level-complete panel within {MaxSeconds} s");
+        Assert.Equal($"Level{level}", LevelManager.Instance.CurrentLevel.Name);
+        int reward = int.Parse(Hud.Label(world, "WinPanel", "RewardImg/RewardNumText").text);
+        Assert.True(reward > 0, $"level {level} won without a diamond reward");
+        Assert.Empty(fixture.Errors);
+    }
+}
