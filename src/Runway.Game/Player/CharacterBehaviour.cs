@@ -22,6 +22,8 @@ public sealed partial class CharacterBehaviour : Component
 
     protected override void Update()
     {
+        // A level replaced in this frame (a quick click on Retry or Next) must not start the run of its successor.
+        if (Node.PendingDestroy) return;
         var state = StateManager.Instance;
         if (Input.GetButtonDown(0) && state.GameState == StateManager.State.ReadyWalking)
         {
