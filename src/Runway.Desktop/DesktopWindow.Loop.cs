@@ -42,8 +42,8 @@ public sealed partial class DesktopWindow
     {
         var sample = ReadPointer();
         _pause.Update(Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
-        // With the bot playing, the mouse only pauses and resumes.
-        if (_pause.ForwardsPointer && _session.Bot == null) _pointer.Apply(_session.World.Input, sample, height);
+        // With the bot or an input script playing, the mouse only pauses and resumes.
+        if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null) _pointer.Apply(_session.World.Input, sample, height);
         if (_pause.TicksGame) _session.Tick(delta);
         _juice.Update(_pause.TicksGame ? delta : 0f, _pause.Paused);
     }

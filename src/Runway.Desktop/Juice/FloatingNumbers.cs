@@ -12,14 +12,14 @@ public sealed class FloatingNumbers
     /// <summary>Seconds a number is shown.</summary>
     public const float Lifetime = 1.1f;
     private const int Capacity = 8;
-    private const float StartHeight = 2.6f;
+    private const float StartHeight = 3.3f;
     private const float RiseHeight = 1.3f;
-    private const float BackOffset = -0.8f;
+    private const float BackOffset = -1.4f;
     private const float FadeFrom = 0.55f;
     private const float PopSeconds = 0.16f;
     private const float PopFrom = 0.5f;
     private const float PopOvershoot = 1.2f;
-    private const float WorldSize = 0.95f;
+    private const float WorldSize = 0.85f;
     private const int CachedTexts = 100;
 
     private static readonly string[] Texts = BuildTexts();

@@ -8,18 +8,23 @@ namespace Runway.Desktop.Tests.Juice;
 public sealed class MomentDetectorTests
 {
     private const float MaxSeconds = 100f;
+    private const int FollowersPerObstacle = 4;
+    private const int DiamondValue = 10;
 
-    [Fact]
-    public void Moments_AccountForTheWholeCrowdAndEveryDiamond_OnAWonRun()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Moments_AccountForTheWholeCrowdAndEveryDiamond_OnAWonRunOfLevel(int level)
     {
-        var (moments, game) = Play(1, "level1-win.txt", () => WinPanel.Panel.Node.ActiveInHierarchy);
+        var (moments, game) = Play(level, $"level{level}-win.txt", () => WinPanel.Panel.Node.ActiveInHierarchy);
         int gained = moments.Where(m => m.Kind is MomentKind.Gate or MomentKind.Join).Sum(m => m.Amount);
         int cleared = moments.Where(m => m.Kind == MomentKind.ObstacleCleared).Sum(m => m.Amount);
         var kinds = moments.Select(m => m.Kind).ToList();
 
         // Everyone who joined, less four per obstacle, went into the battle.
-        Assert.Equal(game.FollowersAtBattle, gained - 4 * cleared);
-        Assert.Equal(RewardManager.Instance.RewardDiamond / 10, kinds.Count(k => k == MomentKind.Diamond));
+        Assert.Equal(game.FollowersAtBattle, gained - FollowersPerObstacle * cleared);
+        Assert.Equal(RewardManager.Instance.RewardDiamond / DiamondValue, kinds.Count(k => k == MomentKind.Diamond));
         Assert.Equal(MomentKind.RunStarted, kinds[0]);
         Assert.Equal(1, kinds.Count(k => k == MomentKind.Kick));
         Assert.True(kinds.IndexOf(MomentKind.Fight) > kinds.LastIndexOf(MomentKind.Gate));
