@@ -73,9 +73,9 @@ internal static class LitShaderSource
             vec3 toEye = normalize(viewPos - fragWorldPos);
             float diffuse = max((dot(n, toLight) + wrap) / (1.0 + wrap), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            float spec = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 32.0) * specStrength;
+            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 32.0) * specStrength;
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * rimStrength;
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * spec + skyAmbient * rim;
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + skyAmbient * rim;
             float distanceToEye = length(viewPos - fragWorldPos);
             float fog = clamp((distanceToEye - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);

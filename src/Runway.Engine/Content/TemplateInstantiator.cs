@@ -42,10 +42,10 @@ internal static class TemplateInstantiator
             node = new SceneNode(ctx.World, tn.EffectiveName);
             ctx.Built.Add(node);
             if (parent != null) node.AttachRaw(parent);
-            foreach (var spec in tn.Components)
+            foreach (var setup in tn.Components)
             {
-                var c = Create(ctx, spec);
-                foreach (var f in spec.Fields)
+                var c = Create(ctx, setup);
+                foreach (var f in setup.Fields)
                     if (!IsReference(f.Value)) SetMember(ctx, c, f, Copy(f.Value));
                 node.AddComponentInstance(c);
             }
@@ -120,15 +120,15 @@ internal static class TemplateInstantiator
         _ => value,
     };
 
-    private static Component Create(BuildContext ctx, ComponentSpec spec)
+    private static Component Create(BuildContext ctx, ComponentSetup setup)
     {
         try
         {
-            return (Component)Activator.CreateInstance(spec.Type)!;
+            return (Component)Activator.CreateInstance(setup.Type)!;
         }
         catch (Exception ex)
         {
-            throw new ContentException(ctx.File, spec.JsonPath, $"cannot create {spec.Type.Name}: {Inner(ex).Message}");
+            throw new ContentException(ctx.File, setup.JsonPath, $"cannot create {setup.Type.Name}: {Inner(ex).Message}");
         }
     }
 

@@ -20,7 +20,7 @@ public sealed class TemplateNode
     /// <summary>Local scale, or null.</summary>
     public Vec3? Scale { get; internal init; }
     /// <summary>Components with their configured fields.</summary>
-    public IReadOnlyList<ComponentSpec> Components { get; internal init; } = Array.Empty<ComponentSpec>();
+    public IReadOnlyList<ComponentSetup> Components { get; internal init; } = Array.Empty<ComponentSetup>();
     /// <summary>Children in order.</summary>
     public IReadOnlyList<TemplateNode> Children { get; internal init; } = Array.Empty<TemplateNode>();
     /// <summary>The included template, when this node instantiates another one.</summary>
@@ -51,6 +51,6 @@ public sealed class TemplateNode
     }
 
     /// <summary>The component specs the instance gets (an inclusion's come from its template).</summary>
-    public IReadOnlyList<ComponentSpec> EffectiveComponents =>
+    public IReadOnlyList<ComponentSetup> EffectiveComponents =>
         Include != null ? Include.Root.EffectiveComponents : Components;
 }

@@ -62,16 +62,16 @@ internal sealed class TemplateParser
             Rotation = OptVec(e, "rotation", path, false),
             Scale = OptVec(e, "scale", path, true),
             Include = include,
-            Components = include == null ? ParseComponents(e, path) : Array.Empty<ComponentSpec>(),
+            Components = include == null ? ParseComponents(e, path) : Array.Empty<ComponentSetup>(),
             Children = include == null ? ParseChildren(e, path) : Array.Empty<TemplateNode>(),
             Overrides = include != null ? ParseOverrides(e, path, include) : Array.Empty<FieldOverride>(),
         };
         return node;
     }
 
-    private List<ComponentSpec> ParseComponents(JsonElement e, string path)
+    private List<ComponentSetup> ParseComponents(JsonElement e, string path)
     {
-        var list = new List<ComponentSpec>();
+        var list = new List<ComponentSetup>();
         if (!e.TryGetProperty("components", out var comps)) return list;
         if (comps.ValueKind != JsonValueKind.Array) throw Error($"{path}.components", "expected an array of components");
         int i = 0;
@@ -88,7 +88,7 @@ internal sealed class TemplateParser
                 if (f.Name == "type") continue;
                 fields.Add(ParseField(type, f.Name, f.Value, $"{cpath}.{f.Name}"));
             }
-            list.Add(new ComponentSpec(type, fields, cpath));
+            list.Add(new ComponentSetup(type, fields, cpath));
         }
         return list;
     }

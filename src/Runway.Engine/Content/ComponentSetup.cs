@@ -3,9 +3,9 @@ using System.Reflection;
 namespace Runway.Engine;
 
 /// <summary>A component type with its configured field values.</summary>
-public sealed class ComponentSpec
+public sealed class ComponentSetup
 {
-    internal ComponentSpec(Type type, IReadOnlyList<FieldSetting> fields, string jsonPath)
+    internal ComponentSetup(Type type, IReadOnlyList<FieldSetting> fields, string jsonPath)
     {
         Type = type;
         Fields = fields;
