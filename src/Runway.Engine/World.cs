@@ -55,6 +55,14 @@ public sealed partial class World : IDisposable
     /// <summary>Nodes created and not yet destroyed.</summary>
     public int LiveNodeCount { get; private set; }
 
+    /// <summary>
+    /// Counts changes to what lookups across the hierarchy see: a node moved to another parent or switched on or off,
+    /// a component added or destroyed, a rigid body switched. Results kept from before a change are looked up again.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     internal void NodeCreated() => LiveNodeCount++;
 
     /// <summary>Drops nodes of an instance that failed while being built; they were never attached or woken.</summary>
@@ -66,6 +74,7 @@ public sealed partial class World : IDisposable
             n.IsDestroyed = true;
             LiveNodeCount--;
         }
+        StructureChanged();
         Lifecycle.Compact();
     }
     internal void AddRoot(SceneNode n) => _roots.Add(n);

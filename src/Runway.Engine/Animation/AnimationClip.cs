@@ -3,13 +3,16 @@ namespace Runway.Engine;
 /// <summary>One named state of a clip set: its length, whether it loops, and its tracks.</summary>
 public sealed class AnimationClip
 {
-    /// <summary>Creates a clip.</summary>
+    private PoseCache? _poses;
+
+    /// <summary>Creates a clip; the list of tracks is copied.</summary>
     public AnimationClip(string name, float length, bool loop, IReadOnlyList<AnimationTrack> tracks)
     {
         Name = name;
         Length = length;
         Loop = loop;
-        Tracks = tracks;
+        // Kept poses are laid out by track index (see PoseCache), so the tracks must not change later.
+        Tracks = tracks.ToArray();
     }
 
     /// <summary>State name.</summary>
@@ -23,6 +26,9 @@ public sealed class AnimationClip
 
     /// <summary>Tracks by child path.</summary>
     public IReadOnlyList<AnimationTrack> Tracks { get; }
+
+    // Clips belong to the clip library of one engine instance, whose frames run on one thread.
+    internal PoseCache Poses => _poses ??= new PoseCache(Tracks);
 
     /// <summary>The clip time to sample after some seconds in the state.</summary>
     public float ClipTime(float stateTime)

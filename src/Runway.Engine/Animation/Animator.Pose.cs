@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Runway.Engine;
 
@@ -14,7 +15,9 @@ public sealed partial class Animator
     private struct Binding
     {
         public SceneNode Node;
-        public AnimationTrack Track;
+        public int Track;
+        public bool HasPosition;
+        public bool HasRotation;
         public Vec3 FromPosition;
         public Quaternion FromRotation;
     }
@@ -38,7 +41,8 @@ public sealed partial class Animator
             }
             _bindings.Add(new Binding
             {
-                Node = node, Track = track, FromPosition = node.LocalPosition, FromRotation = node.LocalRotation,
+                Node = node, Track = i, HasPosition = track.Position != null, HasRotation = track.Rotation != null,
+                FromPosition = node.LocalPosition, FromRotation = node.LocalRotation,
             });
         }
     }
@@ -56,19 +60,23 @@ public sealed partial class Animator
         float time = _clip.ClipTime(StateTime);
         bool fading = _fadeDuration > 0 && Blend < 1f;
         float w = Blend;
-        for (int i = 0; i < _bindings.Count; i++)
+        var poses = _clip.Poses;
+        int first = poses.Sample(time);
+        foreach (ref readonly var b in CollectionsMarshal.AsSpan(_bindings))
         {
-            var b = _bindings[i];
-            if (b.Node.IsDestroyed) continue;
-            if (b.Track.Position != null)
+            var node = b.Node;
+            if (node.IsDestroyed) continue;
+            int k = first + b.Track;
+            if (b.HasPosition)
             {
-                Vec3 p = b.Track.SamplePosition(time);
-                b.Node.LocalPosition = fading ? Vec3.LerpUnclamped(b.FromPosition, p, w) : p;
+                Vec3 p = poses.Position(k);
+                node.LocalPosition = fading ? Vec3.LerpUnclamped(b.FromPosition, p, w) : p;
             }
-            if (b.Track.Rotation != null)
+            if (b.HasRotation)
             {
-                Quaternion r = b.Track.SampleRotation(time);
-                b.Node.LocalRotation = fading ? Rotation.Nlerp(b.FromRotation, r, w) : r;
+                // Cross-fades are rare and blend the rotation as sampled, which the cache does not keep.
+                if (fading) node.LocalRotation = Rotation.Nlerp(b.FromRotation, _clip.Tracks[b.Track].SampleRotation(time), w);
+                else node.SetUnitLocalRotation(poses.UnitRotation(k));
             }
         }
         // A finished one-shot clip holds its last pose; nothing changes until the next switch.

@@ -6,14 +6,17 @@ public sealed class KeyTrack<T> where T : struct
 {
     private readonly float[] _times;
     private readonly T[] _values;
+    // The span the last search ended in; clip time mostly moves on a little, so it is tried before a search.
+    private int _lastSpan;
 
-    /// <summary>Creates a track from keys sorted by time; at least one key.</summary>
+    /// <summary>Creates a track from keys sorted by time; at least one key. The keys are copied.</summary>
     public KeyTrack(float[] times, T[] values)
     {
         if (times.Length == 0 || times.Length != values.Length)
             throw new ArgumentException("a key track needs as many values as times, and at least one");
-        _times = times;
-        _values = values;
+        // Samples are worked out ahead from the keys and kept (see PoseCache), so the keys must not change later.
+        _times = (float[])times.Clone();
+        _values = (T[])values.Clone();
     }
 
     /// <summary>Number of keys.</summary>
@@ -34,17 +37,31 @@ public sealed class KeyTrack<T> where T : struct
         int last = _times.Length - 1;
         if (time <= _times[0]) { a = b = 0; t = 0; return; }
         if (time >= _times[last]) { a = b = last; t = 0; return; }
-        // Binary search for the last key at or before the time.
-        int lo = 0, hi = last;
-        while (hi - lo > 1)
+        // The last key at or before the time is the only one whose span holds it, however it is found.
+        int lo = _lastSpan, hi = lo + 1;
+        if (!InSpan(lo, time))
         {
-            int mid = (lo + hi) >> 1;
-            if (_times[mid] <= time) lo = mid;
-            else hi = mid;
+            lo++;
+            hi++;
+            if (hi > last || !InSpan(lo, time))
+            {
+                lo = 0;
+                hi = last;
+                while (hi - lo > 1)
+                {
+                    int mid = (lo + hi) >> 1;
+                    if (_times[mid] <= time) lo = mid;
+                    else hi = mid;
+                }
+            }
+            _lastSpan = lo;
         }
         a = lo;
         b = hi;
         float span = _times[hi] - _times[lo];
         t = span > 0 ? (time - _times[lo]) / span : 0;
     }
+
+    // Whether a span (key i to key i + 1) holds the time; never for a time that is not a number.
+    private bool InSpan(int i, float time) => i + 1 < _times.Length && _times[i] <= time && time < _times[i + 1];
 }

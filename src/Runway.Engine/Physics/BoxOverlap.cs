@@ -12,10 +12,13 @@ internal static class BoxOverlap
     private const float ParallelEpsilon = 1e-6f;
 
     /// <summary>True when the boxes overlap or lie closer than <paramref name="margin"/> along every separating axis (touching counts).</summary>
-    public static bool Intersects(ColliderShape a, ColliderShape b, float margin)
+    /// <remarks>Boxes are placed once per contact pass (<paramref name="pass"/>), however many pairs they are in.</remarks>
+    public static bool Intersects(ColliderShape a, ColliderShape b, float margin, int pass)
     {
-        Place(a, out Vector3 ca, out Vector3 a0, out Vector3 a1, out Vector3 a2, out Vector3 ea);
-        Place(b, out Vector3 cb, out Vector3 b0, out Vector3 b1, out Vector3 b2, out Vector3 eb);
+        ref readonly var pa = ref a.PlacedFor(pass);
+        ref readonly var pb = ref b.PlacedFor(pass);
+        Vector3 ca = pa.Center, a0 = pa.X, a1 = pa.Y, a2 = pa.Z, ea = pa.Half;
+        Vector3 cb = pb.Center, b0 = pb.X, b1 = pb.Y, b2 = pb.Z, eb = pb.Half;
         Span<float> r = stackalloc float[9];
         Span<float> abs = stackalloc float[9];
         Span<float> t = stackalloc float[3];
@@ -62,19 +65,5 @@ internal static class BoxOverlap
             }
         }
         return true;
-    }
-
-    // The box of a collider in world space: centre, unit axes and half extents, from its body's pose.
-    private static void Place(ColliderShape s, out Vector3 center, out Vector3 x, out Vector3 y, out Vector3 z, out Vector3 half)
-    {
-        var body = s.RigidBody;
-        Quaternion q = JitterConvert.ToQuaternion(body.Orientation);
-        Vector3 position = JitterConvert.ToVec3(body.Position), offset = JitterConvert.ToVec3(s.Translation);
-        center = position + Vector3.Transform(offset, q);
-        x = Vector3.Transform(Vector3.UnitX, q);
-        y = Vector3.Transform(Vector3.UnitY, q);
-        z = Vector3.Transform(Vector3.UnitZ, q);
-        Vector3 size = JitterConvert.ToVec3(s.WorldSize);
-        half = size * 0.5f;
     }
 }

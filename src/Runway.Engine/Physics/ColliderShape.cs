@@ -14,6 +14,8 @@ internal sealed class ColliderShape : TransformedShape
     private Vec3 _scale;
     private bool _fitted;
     private Collision? _asOtherSide;
+    private PlacedBox _placed;
+    private int _placedPass = -1;
 
     public ColliderShape(BoxCollider collider, int id, NodeBody home)
         : base(new BoxShape(1f), JVector.Zero, JMatrix.Identity)
@@ -34,8 +36,11 @@ internal sealed class ColliderShape : TransformedShape
     /// <summary>The body of the collider's node, which carries this shape.</summary>
     public NodeBody Home { get; }
 
-    /// <summary>Nearest enabled rigid body on the collider's node or above it, refreshed every step.</summary>
+    /// <summary>Nearest enabled rigid body on the collider's node or above it, refreshed before every step.</summary>
     public Rigidbody? Owner { get; set; }
+
+    /// <summary>The world's structure version <see cref="Owner"/> was found at; none yet.</summary>
+    public int OwnerVersion { get; set; } = -1;
 
     /// <summary>False once the collider has been switched off; queued contacts of it are dropped.</summary>
     public bool Registered { get; set; } = true;
@@ -67,6 +72,17 @@ internal sealed class ColliderShape : TransformedShape
         ((BoxShape)OriginalShape).Size = new JVector(Extent(size.x * scale.x), Extent(size.y * scale.y), Extent(size.z * scale.z));
         Translation = JitterConvert.ToJitter(Vec3.Scale(center, scale));
         return true;
+    }
+
+    /// <summary>The box in world space during one contact pass; bodies do not move within a pass.</summary>
+    public ref readonly PlacedBox PlacedFor(int pass)
+    {
+        if (_placedPass != pass)
+        {
+            PlacedBox.Place(this, out _placed);
+            _placedPass = pass;
+        }
+        return ref _placed;
     }
 
     /// <summary>Full size of the box in world units along the node's axes.</summary>

@@ -13,6 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactPair> _found = new();
     private HashSet<long> _foundKeys = new();
     private HashSet<long> _touching = new();
+    private int _contactPass;
 
     /// <summary>
     /// Finds the touching pairs of this step from Jitter2's tree of shape bounds and its narrow phase, and
@@ -23,31 +24,34 @@ public sealed partial class PhysicsWorld
     {
         _found.Clear();
         _foundKeys.Clear();
+        _contactPass++;
         var tree = _jitter.DynamicTree;
+        var margin = new JVector(ContactKeepDistance);
         for (int i = 0; i < _shapes.Count; i++)
         {
             var s = _shapes[i];
             // Only a side with a rigid body starts a search; the other side is found by it.
-            if (s.Owner == null) continue;
+            var owner = s.Owner;
+            if (owner == null) continue;
             _hits.Clear();
             var sink = new ProxySink(_hits);
             JBoundingBox box = s.WorldBoundingBox;
-            var margin = new JVector(ContactKeepDistance);
             box.Min -= margin;
             box.Max += margin;
             tree.Query(ref sink, in box);
+            int id = s.Id, layer = s.Layer;
             for (int h = 0; h < _hits.Count; h++)
             {
                 if (_hits[h] is not ColliderShape o || o == s) continue;
                 // Two sides with bodies find each other; the lower number keeps the pair.
-                if (o.Owner != null && o.Id < s.Id) continue;
-                if (s.Owner == o.Owner || !LayersCollide(s.Layer, o.Layer)) continue;
+                if (o.Owner != null && o.Id < id) continue;
+                if (owner == o.Owner || !LayersCollide(layer, o.Layer)) continue;
                 // The tree keeps loose boxes; the exact ones rule most candidates out before the narrow phase.
                 JBoundingBox other = o.WorldBoundingBox;
                 if (JBoundingBox.Disjoint(in box, in other)) continue;
-                long key = ContactPair.KeyOf(s.Id, o.Id);
+                long key = ContactPair.KeyOf(id, o.Id);
                 bool wasTouching = _touching.Contains(key);
-                if (!Touching(s, o, wasTouching) || !_foundKeys.Add(key)) continue;
+                if (!Touching(s, o, wasTouching, _contactPass) || !_foundKeys.Add(key)) continue;
                 bool trigger = s.IsTrigger || o.IsTrigger;
                 var kind = !wasTouching ? (trigger ? ContactKind.TriggerEnter : ContactKind.CollisionEnter)
                     : trigger ? ContactKind.TriggerStay : ContactKind.None;
@@ -60,6 +64,6 @@ public sealed partial class PhysicsWorld
 
     // Every collider is a box, so the exact box test replaces Jitter2's general narrow phase, which cost a tenth
     // of a frame; a pair already touching keeps touching within the keep distance.
-    private static bool Touching(ColliderShape a, ColliderShape b, bool wasTouching) =>
-        BoxOverlap.Intersects(a, b, wasTouching ? ContactKeepDistance : 0f);
+    private static bool Touching(ColliderShape a, ColliderShape b, bool wasTouching, int pass) =>
+        BoxOverlap.Intersects(a, b, wasTouching ? ContactKeepDistance : 0f, pass);
 }

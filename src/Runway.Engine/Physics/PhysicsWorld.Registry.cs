@@ -74,16 +74,4 @@ public sealed partial class PhysicsWorld
         _bodies.Remove(nb);
         _bodyOf.Remove(nb.Node);
     }
-
-    /// <summary>Nearest enabled rigid body on the node or above it.</summary>
-    private static Rigidbody? OwnerOf(SceneNode node)
-    {
-        for (var n = node; n != null; n = n.Parent)
-        {
-            var list = n.Components;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is Rigidbody { Enabled: true, IsDestroyed: false } rb) return rb;
-        }
-        return null;
-    }
 }

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
             Vec3 scale = node.LossyScale;
             foreach (var shape in nb.Shapes)
             {
-                shape.Owner = OwnerOf(shape.Collider.Node);
+                RefreshOwner(shape);
                 if (shape.Fit(scale)) Refit(shape);
             }
             nb.ApplySettings(dt);

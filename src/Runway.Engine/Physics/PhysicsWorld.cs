@@ -14,14 +14,13 @@ public sealed partial class PhysicsWorld
 
     private readonly World _world;
     private readonly JWorld _jitter;
-    private readonly bool[,] _layerCollides = new bool[LayerCount, LayerCount];
+    // Bit b of entry a: layers a and b collide.
+    private readonly uint[] _layerCollides = new uint[LayerCount];
 
     internal PhysicsWorld(World world)
     {
         _world = world;
-        for (int a = 0; a < LayerCount; a++)
-        for (int b = 0; b < LayerCount; b++)
-            _layerCollides[a, b] = true;
+        Array.Fill(_layerCollides, uint.MaxValue);
 
         _jitter = new JWorld
         {
@@ -38,7 +37,7 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(a);
         CheckLayer(b);
-        return _layerCollides[a, b];
+        return (_layerCollides[a] & (1u << b)) != 0;
     }
 
     /// <summary>Sets whether two layers collide.</summary>
@@ -46,8 +45,8 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(a);
         CheckLayer(b);
-        _layerCollides[a, b] = collide;
-        _layerCollides[b, a] = collide;
+        SetBit(a, b, collide);
+        SetBit(b, a, collide);
     }
 
     /// <summary>Colliders currently enabled on active nodes.</summary>
@@ -72,7 +71,13 @@ public sealed partial class PhysicsWorld
 
     // A node on a layer outside the matrix collides with everything rather than failing in the middle of a step.
     internal bool LayersCollide(int a, int b) =>
-        (uint)a >= LayerCount || (uint)b >= LayerCount || _layerCollides[a, b];
+        (uint)a >= LayerCount || (uint)b >= LayerCount || (_layerCollides[a] & (1u << b)) != 0;
+
+    private void SetBit(int a, int b, bool on)
+    {
+        if (on) _layerCollides[a] |= 1u << b;
+        else _layerCollides[a] &= ~(1u << b);
+    }
 
     private static void CheckLayer(int layer)
     {

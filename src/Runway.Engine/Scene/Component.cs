@@ -29,6 +29,8 @@ public abstract class Component : SceneObject
         {
             if (_enabled == value) return;
             _enabled = value;
+            // A switched rigid body may hand the colliders below it to another owner.
+            if (this is Rigidbody && _node != null) _node.World.StructureChanged();
             if (_node != null && !IsDestroyed) World.Lifecycle.EnabledChanged(this);
         }
     }

@@ -81,23 +81,31 @@ public sealed class Lifecycle
         _startBatch.Clear();
     }
 
+    // The per-step and per-frame hooks are called directly rather than through Call: they run for every component
+    // in every frame, and a failure is reported the same way.
     internal void RunFixedUpdates()
     {
-        int n = _fixedUpdates.Count;
+        var list = _fixedUpdates;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _fixedUpdates[i];
-            if (c.Started && c.IsActiveAndEnabled) Call(c, Hook.FixedUpdate);
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.FixedUpdate(); }
+            catch (Exception ex) { _world.ReportHookFailure(c, nameof(Hook.FixedUpdate), ex); }
         }
     }
 
     internal void RunUpdates()
     {
-        int n = _updates.Count;
+        var list = _updates;
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = _updates[i];
-            if (c.Started && c.IsActiveAndEnabled) Call(c, Hook.Update);
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { c.Update(); }
+            catch (Exception ex) { _world.ReportHookFailure(c, nameof(Hook.Update), ex); }
         }
     }
 
@@ -107,6 +115,7 @@ public sealed class Lifecycle
         if (c.EnableHookRan && c.Node.ActiveInHierarchy) Deactivate(c);
         if (c.Awoken) Call(c, Hook.OnDestroy);
         c.IsDestroyed = true;
+        _world.StructureChanged();
     }
 
     internal void Compact()

@@ -2,6 +2,11 @@ namespace Runway.Engine;
 
 public sealed partial class SceneNode
 {
+    private Type? _lookupType;
+    private bool _lookupInactive;
+    private int _lookupVersion;
+    private Component? _lookupFound;
+
     /// <summary>Adds a component of a type; its creation and enable hooks run now when the node is active.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
@@ -18,6 +23,7 @@ public sealed partial class SceneNode
     {
         c.Attach(this);
         _components.Add(c);
+        World.StructureChanged();
         World.Lifecycle.ComponentAdded(c);
     }
 
@@ -30,14 +36,38 @@ public sealed partial class SceneNode
     }
 
     /// <summary>First component of a type on this node or below it, depth first.</summary>
+    /// <remarks>
+    /// Scripts ask this across whole crowds every frame. The last answer is kept until the structure of the scene
+    /// changes (see <see cref="World.StructureVersion"/>), and a sealed type is told by its exact type.
+    /// </remarks>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !ActiveInHierarchy) return null;
-        var own = GetComponent<T>();
-        if (own != null) return own;
-        foreach (var child in _children)
+        var type = typeof(T);
+        int version = World.StructureVersion;
+        if (_lookupType != type || _lookupInactive != includeInactive || _lookupVersion != version)
         {
-            var found = child.GetComponentInChildren<T>(includeInactive);
+            _lookupFound = FirstInSubtree(type, type.IsSealed, includeInactive);
+            _lookupType = type;
+            _lookupInactive = includeInactive;
+            _lookupVersion = version;
+        }
+        return (T?)(object?)_lookupFound;
+    }
+
+    private Component? FirstInSubtree(Type type, bool exact, bool includeInactive)
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = _components;
+        for (int i = 0; i < own.Count; i++)
+        {
+            var c = own[i];
+            if (c.IsDestroyed) continue;
+            if (exact ? c.GetType() == type : type.IsInstanceOfType(c)) return c;
+        }
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].FirstInSubtree(type, exact, includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -70,5 +100,9 @@ public sealed partial class SceneNode
         return null;
     }
 
-    internal void RemoveComponentForDestroy(Component c) => _components.Remove(c);
+    internal void RemoveComponentForDestroy(Component c)
+    {
+        _components.Remove(c);
+        World.StructureChanged();
+    }
 }

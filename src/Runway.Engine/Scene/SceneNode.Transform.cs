@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Runway.Engine;
 
@@ -11,6 +12,10 @@ public sealed partial class SceneNode
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vec3 _lossyScale = Vec3.One;
+    // The inverse of the world matrix, worked out on the first use after the world matrix changed: every child that
+    // is placed at a world position (a crowd member pulled along by physics, a tween) needs it.
+    private Matrix4x4 _worldToLocal;
+    private bool _worldToLocalValid;
 
     /// <summary>Increments whenever the world pose of this node changes, also through an ancestor.</summary>
     public int WorldVersion { get; private set; }
@@ -27,6 +32,13 @@ public sealed partial class SceneNode
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    /// <summary>Sets a local rotation that is normalised already, as the setter would store it.</summary>
+    internal void SetUnitLocalRotation(Quaternion unit)
+    {
+        _localRotation = unit;
+        MarkDirty();
     }
 
     /// <summary>Local rotation as Euler degrees (z, then x, then y).</summary>
@@ -89,8 +101,13 @@ public sealed partial class SceneNode
     /// <summary>World point to local space.</summary>
     public Vec3 InverseTransformPoint(Vec3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
+        UpdateWorld();
+        if (!_worldToLocalValid)
+        {
+            Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+            _worldToLocalValid = true;
+        }
+        return Vector3.Transform(world, _worldToLocal);
     }
 
     /// <summary>Local direction to world space (rotation only).</summary>
@@ -134,12 +151,20 @@ public sealed partial class SceneNode
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
+    // Inlined into every pose setter: a node that is dirty already (an animated bone nothing has read since its
+    // last pose) only counts the change.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
         WorldVersion++;
-        if (_worldDirty) return;
+        if (!_worldDirty) MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
         _worldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
     private void UpdateWorld()
@@ -160,5 +185,6 @@ public sealed partial class SceneNode
             _lossyScale = Vec3.Scale(Parent.LossyScale, _localScale);
         }
         _worldDirty = false;
+        _worldToLocalValid = false;
     }
 }

@@ -62,12 +62,19 @@ public sealed partial class SceneNode : SceneObject
     /// <summary>Child found by a slash-separated path of names, or null.</summary>
     public SceneNode? Find(string path)
     {
-        SceneNode? current = this;
-        foreach (string part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        // Walked over the path in place: animators resolve their bones by path on every state switch.
+        SceneNode current = this;
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
             SceneNode? next = null;
-            foreach (var c in current._children)
-                if (c.Name == part) { next = c; break; }
+            var children = current._children;
+            for (int i = 0; i < children.Count; i++)
+                if (children[i].Name.AsSpan().SequenceEqual(part)) { next = children[i]; break; }
             if (next == null) return null;
             current = next;
         }
@@ -99,6 +106,7 @@ public sealed partial class SceneNode : SceneObject
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else World.AddRoot(this);
+        World.StructureChanged();
         if (keepWorldPose)
         {
             SetWorldPoseRaw(wp, wr, ws);
@@ -112,16 +120,23 @@ public sealed partial class SceneNode : SceneObject
         bool newActive = _activeSelf && (Parent == null || Parent.ActiveInHierarchy);
         if (newActive == ActiveInHierarchy) return;
         ActiveInHierarchy = newActive;
+        World.StructureChanged();
         if (newActive) World.Lifecycle.NodeActivated(this);
         else World.Lifecycle.NodeDeactivated(this);
         foreach (var c in _children.ToArray()) c.RefreshActive();
     }
 
-    internal void AttachComponent(Component c) => _components.Add(c);
+    internal void DetachChildForDestroy(SceneNode child)
+    {
+        _children.Remove(child);
+        World.StructureChanged();
+    }
 
-    internal void DetachChildForDestroy(SceneNode child) => _children.Remove(child);
-
-    internal void ClearParentForDestroy() => Parent = null;
+    internal void ClearParentForDestroy()
+    {
+        Parent = null;
+        World.StructureChanged();
+    }
 
     internal List<SceneNode> ChildList => _children;
 
@@ -132,6 +147,7 @@ public sealed partial class SceneNode : SceneObject
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else World.AddRoot(this);
+        World.StructureChanged();
         MarkDirty();
     }
 
