@@ -27,7 +27,8 @@ public sealed class AnimationClip
     /// <summary>Tracks by child path.</summary>
     public IReadOnlyList<AnimationTrack> Tracks { get; }
 
-    // Clips belong to the clip library of one engine instance, whose frames run on one thread.
+    // Made on the first state switch to the clip. Clips belong to the clip library of one engine instance, whose
+    // frames run on one thread.
     internal PoseCache Poses => _poses ??= new PoseCache(Tracks);
 
     /// <summary>The clip time to sample after some seconds in the state.</summary>

@@ -16,8 +16,8 @@ public sealed partial class Animator
     {
         public SceneNode Node;
         public int Track;
-        public bool HasPosition;
-        public bool HasRotation;
+        public int PositionColumn;
+        public int RotationColumn;
         public Vec3 FromPosition;
         public Quaternion FromRotation;
     }
@@ -30,6 +30,7 @@ public sealed partial class Animator
         _bindings.Clear();
         if (clip == null) return;
         var tracks = clip.Tracks;
+        var poses = clip.Poses;
         for (int i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
@@ -41,7 +42,7 @@ public sealed partial class Animator
             }
             _bindings.Add(new Binding
             {
-                Node = node, Track = i, HasPosition = track.Position != null, HasRotation = track.Rotation != null,
+                Node = node, Track = i, PositionColumn = poses.PositionColumn(i), RotationColumn = poses.RotationColumn(i),
                 FromPosition = node.LocalPosition, FromRotation = node.LocalRotation,
             });
         }
@@ -61,23 +62,20 @@ public sealed partial class Animator
         bool fading = _fadeDuration > 0 && Blend < 1f;
         float w = Blend;
         var poses = _clip.Poses;
-        int first = poses.Sample(time);
+        int pose = poses.Sample(time);
         foreach (ref readonly var b in CollectionsMarshal.AsSpan(_bindings))
         {
             var node = b.Node;
             if (node.IsDestroyed) continue;
-            int k = first + b.Track;
-            if (b.HasPosition)
+            if (b.PositionColumn >= 0)
             {
-                Vec3 p = poses.Position(k);
+                Vec3 p = poses.Position(pose, b.PositionColumn);
                 node.LocalPosition = fading ? Vec3.LerpUnclamped(b.FromPosition, p, w) : p;
             }
-            if (b.HasRotation)
-            {
-                // Cross-fades are rare and blend the rotation as sampled, which the cache does not keep.
-                if (fading) node.LocalRotation = Rotation.Nlerp(b.FromRotation, _clip.Tracks[b.Track].SampleRotation(time), w);
-                else node.SetUnitLocalRotation(poses.UnitRotation(k));
-            }
+            if (b.RotationColumn < 0) continue;
+            // Cross-fades are rare and blend the rotation as sampled, which the cache keeps only normalised.
+            if (fading) node.LocalRotation = Rotation.Nlerp(b.FromRotation, _clip.Tracks[b.Track].SampleRotation(time), w);
+            else node.SetUnitLocalRotation(poses.UnitRotation(pose, b.RotationColumn));
         }
         // A finished one-shot clip holds its last pose; nothing changes until the next switch.
         if (!_clip.Loop && !fading && StateTime >= _clip.Length) _settled = true;

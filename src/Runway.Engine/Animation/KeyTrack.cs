@@ -14,7 +14,8 @@ public sealed class KeyTrack<T> where T : struct
     {
         if (times.Length == 0 || times.Length != values.Length)
             throw new ArgumentException("a key track needs as many values as times, and at least one");
-        // Samples are worked out ahead from the keys and kept (see PoseCache), so the keys must not change later.
+        // Blends between the keys are partly worked out ahead (SlerpSpan) and sampled poses are kept (PoseCache),
+        // so the keys must not change later.
         _times = (float[])times.Clone();
         _values = (T[])values.Clone();
     }

@@ -14,34 +14,51 @@ internal sealed class PoseCache
     private const int RecentCount = 16;
     // Enough to reach back to members that entered a state some seconds earlier than others.
     private const int MaxPoses = 384;
-    private const int FirstPoses = 16;
     private const int None = -1;
 
     private readonly AnimationTrack[] _tracks;
+    private readonly int[] _positionColumn;
+    private readonly int[] _rotationColumn;
+    private readonly int _positionColumns;
+    private readonly int _rotationColumns;
     private readonly int[] _recentBits = new int[RecentCount];
     private readonly int[] _recentPose = new int[RecentCount];
-    private readonly Dictionary<int, int> _poseOfTime = new();
+    // Everything is allocated up front, so that frame steps never allocate.
+    private readonly Dictionary<int, int> _poseOfTime = new(MaxPoses);
+    private readonly int[] _poseTime = new int[MaxPoses];
+    private readonly Vec3[] _positions;
+    private readonly Quaternion[] _unitRotations;
     private int _recentNext;
-    private int[] _poseTime = new int[FirstPoses];
-    private Vec3[] _positions;
-    private Quaternion[] _unitRotations;
     private int _poseCount;
     private int _nextReused;
 
     public PoseCache(IReadOnlyList<AnimationTrack> tracks)
     {
-        _tracks = tracks as AnimationTrack[] ?? tracks.ToArray();
+        _tracks = tracks.ToArray();
+        _positionColumn = new int[_tracks.Length];
+        _rotationColumn = new int[_tracks.Length];
+        for (int i = 0; i < _tracks.Length; i++)
+        {
+            _positionColumn[i] = _tracks[i].Position != null ? _positionColumns++ : None;
+            _rotationColumn[i] = _tracks[i].Rotation != null ? _rotationColumns++ : None;
+        }
+        _positions = new Vec3[MaxPoses * _positionColumns];
+        _unitRotations = new Quaternion[MaxPoses * _rotationColumns];
         _recentPose.AsSpan().Fill(None);
-        _positions = new Vec3[FirstPoses * _tracks.Length];
-        _unitRotations = new Quaternion[_positions.Length];
     }
 
-    /// <summary>The first index of the pose at a clip time; track i of that pose is at the returned index plus i.</summary>
+    /// <summary>Where a track's position is kept in a pose, or -1 when the track has no position keys.</summary>
+    public int PositionColumn(int track) => _positionColumn[track];
+
+    /// <summary>Where a track's rotation is kept in a pose, or -1 when the track has no rotation keys.</summary>
+    public int RotationColumn(int track) => _rotationColumn[track];
+
+    /// <summary>The pose at a clip time, sampled now unless it is kept.</summary>
     public int Sample(float time)
     {
         int bits = BitConverter.SingleToInt32Bits(time);
         for (int i = 0; i < RecentCount; i++)
-            if (_recentBits[i] == bits && _recentPose[i] != None) return _recentPose[i] * _tracks.Length;
+            if (_recentBits[i] == bits && _recentPose[i] != None) return _recentPose[i];
         if (!_poseOfTime.TryGetValue(bits, out int pose))
         {
             pose = TakePose(bits);
@@ -50,23 +67,22 @@ internal sealed class PoseCache
         _recentBits[_recentNext] = bits;
         _recentPose[_recentNext] = pose;
         _recentNext = (_recentNext + 1) % RecentCount;
-        return pose * _tracks.Length;
+        return pose;
     }
 
-    /// <summary>Sampled local position at an index from <see cref="Sample"/>.</summary>
-    public Vec3 Position(int index) => _positions[index];
+    /// <summary>Local position of a pose at a position column.</summary>
+    public Vec3 Position(int pose, int column) => _positions[pose * _positionColumns + column];
 
-    /// <summary>Sampled local rotation at an index, normalised.</summary>
-    public Quaternion UnitRotation(int index) => _unitRotations[index];
+    /// <summary>Local rotation of a pose at a rotation column, normalised as a node keeps it.</summary>
+    public Quaternion UnitRotation(int pose, int column) => _unitRotations[pose * _rotationColumns + column];
 
-    // A new pose while there is room (growing the store now and then), else the oldest one, forgotten first.
+    // A pose not used yet while there are some, else the oldest one, which is forgotten.
     private int TakePose(int bits)
     {
         int pose;
         if (_poseCount < MaxPoses)
         {
             pose = _poseCount++;
-            if (pose == _poseTime.Length) Grow();
         }
         else
         {
@@ -81,24 +97,16 @@ internal sealed class PoseCache
         return pose;
     }
 
-    private void Grow()
-    {
-        int poses = Math.Min(MaxPoses, _poseTime.Length * 2);
-        Array.Resize(ref _poseTime, poses);
-        Array.Resize(ref _positions, poses * _tracks.Length);
-        Array.Resize(ref _unitRotations, poses * _tracks.Length);
-    }
-
     private void Fill(int pose, float time)
     {
-        int first = pose * _tracks.Length;
         for (int i = 0; i < _tracks.Length; i++)
         {
             var track = _tracks[i];
-            if (track.Position != null) _positions[first + i] = track.SamplePosition(time);
-            if (track.Rotation == null) continue;
-            // What a node keeps when given this rotation; normalising once here spares every node that takes the pose.
-            _unitRotations[first + i] = Quaternion.Normalize(track.SampleRotation(time));
+            if (_positionColumn[i] != None)
+                _positions[pose * _positionColumns + _positionColumn[i]] = track.SamplePosition(time);
+            // Normalised once here, which spares every node that takes the pose.
+            if (_rotationColumn[i] != None)
+                _unitRotations[pose * _rotationColumns + _rotationColumn[i]] = Quaternion.Normalize(track.SampleRotation(time));
         }
     }
 }

@@ -45,10 +45,11 @@ public sealed partial class PhysicsWorld
                 if (_hits[h] is not ColliderShape o || o == s) continue;
                 // Two sides with bodies find each other; the lower number keeps the pair.
                 if (o.Owner != null && o.Id < id) continue;
-                if (owner == o.Owner || !LayersCollide(layer, o.Layer)) continue;
-                // The tree keeps loose boxes; the exact ones rule most candidates out before the narrow phase.
+                if (owner == o.Owner) continue;
+                // The tree keeps loose boxes; the exact ones rule most candidates out before the narrow phase (and
+                // before the layers, which are a few references away).
                 JBoundingBox other = o.WorldBoundingBox;
-                if (JBoundingBox.Disjoint(in box, in other)) continue;
+                if (JBoundingBox.Disjoint(in box, in other) || !LayersCollide(layer, o.Layer)) continue;
                 long key = ContactPair.KeyOf(id, o.Id);
                 bool wasTouching = _touching.Contains(key);
                 if (!Touching(s, o, wasTouching, _contactPass) || !_foundKeys.Add(key)) continue;

@@ -37,8 +37,9 @@ public sealed partial class SceneNode
 
     /// <summary>First component of a type on this node or below it, depth first.</summary>
     /// <remarks>
-    /// Scripts ask this across whole crowds every frame. The last answer is kept until the structure of the scene
-    /// changes (see <see cref="World.StructureVersion"/>), and a sealed type is told by its exact type.
+    /// Scripts ask this across whole crowds every frame. The last answer is kept until the scene's structure changes
+    /// (a node re-parented or switched on or off, a component added or destroyed), and a sealed type is told by its
+    /// exact type.
     /// </remarks>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
