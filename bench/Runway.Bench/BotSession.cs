@@ -18,6 +18,16 @@ public static class BotSession
         return session;
     }
 
+    /// <summary>Starts a level number afresh in a running session, with no panel up; a won level would otherwise go on to the next one.</summary>
+    public static void Restart(GameSession session, int level)
+    {
+        var levels = LevelManager.Instance;
+        levels.CurrentLevelNum = level;
+        levels.RestartLevel();
+        if (WinPanel.Panel.Node.ActiveInHierarchy) WinPanel.Panel.Hide(null);
+        if (FailPanel.Panel.Node.ActiveInHierarchy) FailPanel.Panel.Hide(null);
+    }
+
     /// <summary>Ticks with the bot until a condition holds; throws when it does not within the time.</summary>
     public static void RunUntil(GameSession session, Func<bool> condition, float maxSeconds, string what)
     {

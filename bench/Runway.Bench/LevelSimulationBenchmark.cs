@@ -35,12 +35,7 @@ public class LevelSimulationBenchmark
     [Benchmark]
     public void PlayLevel()
     {
-        var levels = LevelManager.Instance;
-        // Restart the same template every time; a won level would otherwise go on to the next one.
-        levels.CurrentLevelNum = Template;
-        levels.RestartLevel();
-        if (WinPanel.Panel.Node.ActiveInHierarchy) WinPanel.Panel.Hide(null);
-        if (FailPanel.Panel.Node.ActiveInHierarchy) FailPanel.Panel.Hide(null);
+        BotSession.Restart(_session, Template);
         double start = _session.World.Time.Now;
         _session.Tick(BotSession.FrameDelta);
         BotSession.RunUntil(_session, BotSession.PanelShown, MaxLevelSeconds, "the end of the level");

@@ -13,28 +13,37 @@ internal sealed class ColliderShape : TransformedShape
     private Vec3 _size;
     private Vec3 _scale;
     private bool _fitted;
-    private Collision? _asOtherSide;
     private PlacedBox _placed;
     private int _placedPass = -1;
 
-    public ColliderShape(BoxCollider collider, int id, NodeBody home)
+    public ColliderShape()
         : base(new BoxShape(1f), JVector.Zero, JMatrix.Identity)
+    {
+    }
+
+    /// <summary>Makes this (new or recycled) shape stand for a collider on a body, as if just built.</summary>
+    public void Attach(BoxCollider collider, int id, NodeBody home)
     {
         Collider = collider;
         Id = id;
         Home = home;
+        Owner = null;
+        OwnerVersion = -1;
+        Registered = true;
+        _fitted = false;
+        _placedPass = -1;
     }
 
-    public BoxCollider Collider { get; }
+    public BoxCollider Collider { get; private set; } = null!;
 
     /// <summary>
     /// Registration number; pairs are keyed by the two numbers. A collider switched off and on gets a new
     /// number, so its old contacts end at once and a later overlap begins again.
     /// </summary>
-    public int Id { get; }
+    public int Id { get; private set; }
 
     /// <summary>The body of the collider's node, which carries this shape.</summary>
-    public NodeBody Home { get; }
+    public NodeBody Home { get; private set; } = null!;
 
     /// <summary>Nearest enabled rigid body on the collider's node or above it, refreshed before every step.</summary>
     public Rigidbody? Owner { get; set; }
@@ -43,19 +52,9 @@ internal sealed class ColliderShape : TransformedShape
     public int OwnerVersion { get; set; } = -1;
 
     /// <summary>False once the collider has been switched off; queued contacts of it are dropped.</summary>
-    public bool Registered { get; set; } = true;
+    public bool Registered { get; set; }
 
     public bool IsTrigger => Collider.isTrigger;
-
-    /// <summary>What the other side of a collision learns about this collider; kept, since it only changes with the owner.</summary>
-    public Collision AsOtherSide
-    {
-        get
-        {
-            if (_asOtherSide == null || _asOtherSide.Body != Owner) _asOtherSide = new Collision(Collider, Owner);
-            return _asOtherSide;
-        }
-    }
 
     public int Layer => Collider.Node.Layer;
 

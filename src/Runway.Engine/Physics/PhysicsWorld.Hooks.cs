@@ -22,8 +22,8 @@ public sealed partial class PhysicsWorld
                     SendTrigger(p.B, p.A.Collider, stay: true);
                     break;
                 case ContactKind.CollisionEnter:
-                    SendCollision(p.A, p.B.AsOtherSide);
-                    SendCollision(p.B, p.A.AsOtherSide);
+                    SendCollision(p.A, new Collision(p.B.Collider, p.B.Owner));
+                    SendCollision(p.B, new Collision(p.A.Collider, p.A.Owner));
                     break;
             }
         }

@@ -8,13 +8,22 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<SceneNode, NodeBody> _bodyOf = new();
     private readonly List<ColliderShape> _shapes = new();
     private readonly Dictionary<BoxCollider, ColliderShape> _shapeOf = new();
+    // Released Jitter2 bodies stay in its world, static and shapeless, for the next node that needs one: a new
+    // body's contact set starts empty and grows, allocating, in the very frames of its first contacts. A body
+    // handed out again starts static like a new one, and its first switch of mode sets every other setting anew.
+    private readonly Stack<RigidBody> _spareBodies = new();
+    // Shapes of switched-off colliders likewise serve the next collider switched on (a battle switches on every
+    // follower's at once), but only from the next step on: contacts queued in this one may still name them.
+    private readonly List<ColliderShape> _retiredShapes = new();
+    private readonly Stack<ColliderShape> _spareShapes = new();
     private int _nextShapeId;
 
     internal void Register(BoxCollider c)
     {
         if (_shapeOf.ContainsKey(c)) return;
         var home = BodyFor(c.Node);
-        var shape = new ColliderShape(c, _nextShapeId++, home);
+        var shape = _spareShapes.Count > 0 ? _spareShapes.Pop() : new ColliderShape();
+        shape.Attach(c, _nextShapeId++, home);
         shape.Fit(c.Node.LossyScale);
         home.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         home.Shapes.Add(shape);
@@ -33,7 +42,15 @@ public sealed partial class PhysicsWorld
         home.Shapes.Remove(shape);
         home.MassDirty = true;
         _shapes.Remove(shape);
+        _retiredShapes.Add(shape);
         ReleaseIfUnused(home);
+    }
+
+    /// <summary>Shapes retired before this step can serve again: nothing refers to them any more.</summary>
+    private void RecycleRetiredShapes()
+    {
+        foreach (var shape in _retiredShapes) _spareShapes.Push(shape);
+        _retiredShapes.Clear();
     }
 
     internal void AttachDriver(Rigidbody rb)
@@ -54,7 +71,7 @@ public sealed partial class PhysicsWorld
     private NodeBody BodyFor(SceneNode node)
     {
         if (_bodyOf.TryGetValue(node, out var existing)) return existing;
-        var body = _jitter.CreateRigidBody();
+        var body = _spareBodies.Count > 0 ? _spareBodies.Pop() : _jitter.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.DeactivationTime = TimeSpan.MaxValue;
         body.AffectedByGravity = false;
@@ -70,7 +87,9 @@ public sealed partial class PhysicsWorld
     private void ReleaseIfUnused(NodeBody nb)
     {
         if (!nb.IsUnused) return;
-        _jitter.Remove(nb.Body);
+        nb.Body.MotionType = MotionType.Static;
+        nb.Body.Tag = null;
+        _spareBodies.Push(nb.Body);
         _bodies.Remove(nb);
         _bodyOf.Remove(nb.Node);
     }

@@ -56,6 +56,7 @@ public sealed partial class PhysicsWorld
     public void Step(float dt)
     {
         if (dt <= 0f) return;
+        RecycleRetiredShapes();
         PushPoses(dt);
         // Single-threaded so the same inputs always give the same run.
         if (SolverHasWork(dt)) _jitter.Step(dt, multiThread: false);

@@ -1,7 +1,7 @@
 namespace Runway.Engine;
 
-/// <summary>What a solid collision hook learns about the other side.</summary>
-public sealed class Collision
+/// <summary>What a solid collision hook learns about the other side; a value, so a touch costs no garbage.</summary>
+public readonly struct Collision
 {
     /// <summary>Creates a collision record.</summary>
     public Collision(BoxCollider collider, Rigidbody? body)

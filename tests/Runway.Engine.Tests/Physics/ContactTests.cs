@@ -125,6 +125,33 @@ public class ContactTests
     }
 
     [Fact]
+    public void ColliderSwitchedOnByAHook_HearsNothingQueuedForTheOneItSwitchedOff()
+    {
+        var s = new PhysicsScene();
+        var girl = s.Body("Girl", Vec3.Zero, Vec3.One, kinematic: true).AddComponent<ContactLog>();
+        var left = s.Box("Left", new Vec3(-0.3f, 0, 10), Vec3.One, trigger: true);
+        var right = s.Box("Right", new Vec3(0.3f, 0, 10), Vec3.One, trigger: true);
+        var far = s.Box("Far", new Vec3(0, 0, 50), Vec3.One, trigger: true);
+        var farLog = far.AddComponent<ContactLog>();
+        far.GetComponent<BoxCollider>()!.Enabled = false;
+        // Something switched off earlier, so a spare shape exists when the hook switches "Far" on.
+        var spent = s.Box("Spent", new Vec3(0, 0, 80), Vec3.One, trigger: true);
+        s.Run(1);
+        spent.GetComponent<BoxCollider>()!.Enabled = false;
+        s.Run(1);
+        // Whichever gate hears the girl first shuts the other and opens the far one, in the middle of one step.
+        left.AddComponent<SwapOnEnter>().Set(right, far);
+        right.AddComponent<SwapOnEnter>().Set(left, far);
+        Assert.Empty(girl.Events);
+
+        girl.Node.Position = new Vec3(0, 0, 10);
+        s.Run(1);
+
+        Assert.Single(girl.Events);
+        Assert.Empty(farLog.Events);
+    }
+
+    [Fact]
     public void DestroyedNode_EndsItsContacts()
     {
         var s = new PhysicsScene();
@@ -184,6 +211,21 @@ public class ContactTests
     private sealed class CollectOnce : Component
     {
         public override void OnTriggerEnter(BoxCollider other) => GetComponent<BoxCollider>()!.Enabled = false;
+    }
+
+    private sealed class SwapOnEnter : Component
+    {
+        private SceneNode _shut = null!;
+        private SceneNode _open = null!;
+
+        public void Set(SceneNode shut, SceneNode open) => (_shut, _open) = (shut, open);
+
+        public override void OnTriggerEnter(BoxCollider other)
+        {
+            if (!GetComponent<BoxCollider>()!.Enabled) return;
+            _shut.GetComponent<BoxCollider>()!.Enabled = false;
+            _open.GetComponent<BoxCollider>()!.Enabled = true;
+        }
     }
 
     private sealed class Thrower : Component

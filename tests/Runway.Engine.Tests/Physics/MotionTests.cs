@@ -190,6 +190,42 @@ public class MotionTests
     }
 
     [Fact]
+    public void Body_MovesAsIfNew_AfterAnotherNodesBodyWasReleased()
+    {
+        static Vec3 Fall(bool afterLeftover)
+        {
+            var s = new PhysicsScene();
+            s.Box("Ground", new Vec3(0, -0.5f, 0), new Vec3(20, 1, 20));
+            if (afterLeftover)
+            {
+                // Everything a body can be set to, then the node goes and its physics body is free for the next.
+                var old = s.Body("Old", new Vec3(1, 0.5f, 0), Vec3.One);
+                var orb = old.GetComponent<Rigidbody>()!;
+                orb.useGravity = true;
+                orb.freezeY = true;
+                orb.freezeRotation = true;
+                orb.drag = 9;
+                orb.mass = 40;
+                s.Run(10, () => orb.AddForce(new Vec3(30, 0, 5)));
+                s.World.Destroy(old);
+                s.Run(1);
+            }
+            var crate = s.Body("Crate", new Vec3(0, 3, 0), Vec3.One);
+            var rb = crate.GetComponent<Rigidbody>()!;
+            rb.useGravity = true;
+            s.Run(1, () => rb.AddForce(new Vec3(60, 0, 20)));
+            s.Run(80);
+            return crate.Position;
+        }
+
+        var fresh = Fall(afterLeftover: false);
+        var again = Fall(afterLeftover: true);
+        Assert.Equal(fresh.x, again.x, 4);
+        Assert.Equal(fresh.y, again.y, 4);
+        Assert.Equal(fresh.z, again.z, 4);
+    }
+
+    [Fact]
     public void Runs_AreIdentical_ForTheSameInputs()
     {
         static Vec3[] Run()
