@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
 
     internal void Register(BoxCollider c)
     {
-        if (_shapeOf.ContainsKey(c)) return;
+        if (_disposed || _shapeOf.ContainsKey(c)) return;
         var home = BodyFor(c.Node);
         var shape = _spareShapes.Count > 0 ? _spareShapes.Pop() : new ColliderShape();
         shape.Attach(c, _nextShapeId++, home);
@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
 
     internal void Unregister(BoxCollider c)
     {
-        if (!_shapeOf.Remove(c, out var shape)) return;
+        if (_disposed || !_shapeOf.Remove(c, out var shape)) return;
         shape.Registered = false;
         var home = shape.Home;
         home.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
@@ -55,6 +55,7 @@ public sealed partial class PhysicsWorld
 
     internal void AttachDriver(Rigidbody rb)
     {
+        if (_disposed) return;
         var home = BodyFor(rb.Node);
         if (home.Driver == null) home.Driver = rb;
         else if (home.Driver != rb)
@@ -63,7 +64,7 @@ public sealed partial class PhysicsWorld
 
     internal void DetachDriver(Rigidbody rb)
     {
-        if (!_bodyOf.TryGetValue(rb.Node, out var home) || home.Driver != rb) return;
+        if (_disposed || !_bodyOf.TryGetValue(rb.Node, out var home) || home.Driver != rb) return;
         home.Driver = null;
         ReleaseIfUnused(home);
     }

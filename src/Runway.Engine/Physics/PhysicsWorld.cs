@@ -1,3 +1,4 @@
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
 
@@ -16,6 +17,7 @@ public sealed partial class PhysicsWorld
     private readonly JWorld _jitter;
     // Bit b of entry a: layers a and b collide.
     private readonly uint[] _layerCollides = new uint[LayerCount];
+    private bool _disposed;
 
     internal PhysicsWorld(World world)
     {
@@ -55,11 +57,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Advances the simulation by one fixed step and raises contact hooks.</summary>
     public void Step(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || _disposed) return;
         RecycleRetiredShapes();
         PushPoses(dt);
         // Single-threaded so the same inputs always give the same run.
-        if (SolverHasWork(dt)) _jitter.Step(dt, multiThread: false);
+        if (SolverHasWork(dt))
+        {
+            _jitter.EnableAuxiliaryContactPoints = AnyDynamicBodyCanTurn();
+            _jitter.Step(dt, multiThread: false);
+        }
         else StepWithoutSolver(dt);
         ClearOverlapChecks();
         PullPoses();
@@ -67,8 +73,27 @@ public sealed partial class PhysicsWorld
         DispatchContacts();
     }
 
-    /// <summary>Frees Jitter2's unmanaged buffers; the world is unusable afterwards.</summary>
-    internal void Dispose() => _jitter.Dispose();
+    /// <summary>
+    /// Frees Jitter2's unmanaged buffers. The scene may still be torn down afterwards (its colliders and bodies
+    /// switching off), which must not reach Jitter2: it would write to freed memory. Steps do nothing any more.
+    /// </summary>
+    internal void Dispose()
+    {
+        _disposed = true;
+        _jitter.Dispose();
+    }
+
+    // Extra contact points per touching pair only steady a body that can tip over; when every dynamic body has its
+    // rotation locked (a crowd), building them costs a third of a crowded step and changes nothing that shows.
+    private bool AnyDynamicBodyCanTurn()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var nb = _bodies[i];
+            if (nb.Mode == BodyMode.Dynamic && (nb.Body.AllowedMotion & MotionAxes.Angular) != 0) return true;
+        }
+        return false;
+    }
 
     // A node on a layer outside the matrix collides with everything rather than failing in the middle of a step.
     internal bool LayersCollide(int a, int b) =>

@@ -226,6 +226,26 @@ public class MotionTests
     }
 
     [Fact]
+    public void Scene_TearsDownCleanly_AfterTheWorldIsDisposed()
+    {
+        var s = new PhysicsScene();
+        s.Box("Ground", new Vec3(0, -0.5f, 0), new Vec3(10, 1, 10));
+        var a = s.Body("A", new Vec3(0, 0.5f, 0), Vec3.One).GetComponent<Rigidbody>()!;
+        var b = s.Body("B", new Vec3(0.9f, 0.5f, 0), Vec3.One).GetComponent<Rigidbody>()!;
+        a.useGravity = b.useGravity = true;
+        // Pushed into each other and the ground, so the physics engine holds contacts between them.
+        s.Run(10, () => { a.AddForce(new Vec3(5, 0, 0)); b.AddForce(new Vec3(-5, 0, 0)); });
+
+        s.World.Dispose();
+        // What a test or a host does after it: the scene goes, hooks switching bodies and colliders off.
+        foreach (var root in s.World.Roots.ToArray()) s.World.Destroy(root);
+        s.Run(2);
+
+        Assert.Equal(0, s.World.Log.ErrorCount);
+        Assert.Equal(0, s.World.LiveNodeCount);
+    }
+
+    [Fact]
     public void Runs_AreIdentical_ForTheSameInputs()
     {
         static Vec3[] Run()
