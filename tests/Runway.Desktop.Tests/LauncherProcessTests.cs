@@ -50,6 +50,26 @@ public sealed class LauncherProcessTests
         Assert.True(HasNode(json.RootElement.GetProperty("nodes"), "Scene"), "no node named Scene in the dump");
     }
 
+    [Fact]
+    public void BotRun_IsTheSameToTheBit_InTwoProcessesWithOneSeed()
+    {
+        // Into level 3's battle, where the physics engine decides the most; each process hashes afresh.
+        static byte[] Play(TempFolder temp, string name)
+        {
+            string dump = temp.File(name);
+            var run = GameProcess.RunPlain(temp.Path, "--headless", "--autoplay", "--level", "3", "--seed", "7",
+                "--frames", "2700", "--dump", dump);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            return File.ReadAllBytes(dump);
+        }
+
+        using var temp = new TempFolder();
+        var first = Play(temp, "first.json");
+        var second = Play(temp, "second.json");
+
+        Assert.True(first.AsSpan().SequenceEqual(second), "the two runs' scenes differ at frame 2700");
+    }
+
     private static bool HasNode(JsonElement nodes, string name)
     {
         foreach (var node in nodes.EnumerateArray())

@@ -32,6 +32,10 @@ public sealed partial class PhysicsWorld
             Gravity = new JVector(0, -Gravity, 0),
         };
         _jitter.BroadPhaseFilter = new SolidPairFilter(this);
+        // The regular solver visits contacts in an order that follows object hash codes, which differ from run
+        // to run: the same seed and input gave the same outcome but not the same frames. This order costs no
+        // measurable speed here.
+        _jitter.SolveMode = Jitter2.SolveMode.Deterministic;
     }
 
     /// <summary>Whether two layers collide.</summary>
