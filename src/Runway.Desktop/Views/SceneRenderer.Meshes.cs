@@ -25,6 +25,7 @@ public sealed partial class SceneRenderer
 
     private int QueueMeshes(List<MeshRenderer> meshes)
     {
+        _occluders.Clear();
         int queued = 0;
         for (int i = 0; i < meshes.Count; i++)
         {
@@ -56,6 +57,8 @@ public sealed partial class SceneRenderer
         if (!_lean.TryGet(m.shape, detail, out var mesh))
             mesh = _meshes.ForSize((PrimitiveShape)(int)m.shape, extent, lowDetail: detail != FullDetail);
         (m.unlit ? _unlitBatch : _litBatch).Add(mesh, ViewConversion.ToRaylib(world), ToVector(m.color));
+        if (m.shape == Shape.Cube && m.color.a >= LabelOccluders.OpaqueAlpha && pixels >= LabelOccluders.MinScreenPixels)
+            _occluders.Add(world);
 
         if (m.shadow) QueueShadow(world, centre);
         return true;

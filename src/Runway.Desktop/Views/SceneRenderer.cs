@@ -33,6 +33,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly ParticleQuads _softParticles = new() { Round = true };
     private readonly ParticleQuads _confetti = new() { Round = false };
     private readonly WorldText _labels = new();
+    private readonly LabelOccluders _occluders = new();
     private View _view;
     private bool _disposed;
 
