@@ -36,7 +36,8 @@ public sealed class KeyTrack<T> where T : struct
     public void Locate(float time, out int a, out int b, out float t)
     {
         int last = _times.Length - 1;
-        if (time <= _times[0]) { a = b = 0; t = 0; return; }
+        // Written so that a time that is not a number holds the first key rather than blending to nothing.
+        if (!(time > _times[0])) { a = b = 0; t = 0; return; }
         if (time >= _times[last]) { a = b = last; t = 0; return; }
         // The last key at or before the time is the only one whose span holds it, however it is found.
         int lo = _lastSpan, hi = lo + 1;
