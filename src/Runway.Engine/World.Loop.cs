@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Runway.Engine;
 
 public sealed partial class World
@@ -58,11 +60,18 @@ public sealed partial class World
     {
         // Destroy hooks may add components or move children, so the subtree is taken as it was asked for,
         // and whatever came below the node meanwhile goes with it.
-        var children = n.ChildList.ToArray();
+        // A rented copy: a level load destroys thousands of nodes, and an array each was a tenth of its garbage.
+        int count = n.ChildList.Count;
+        var children = count == 0 ? Array.Empty<SceneNode>() : ArrayPool<SceneNode>.Shared.Rent(count);
+        n.ChildList.CopyTo(children);
         var components = n.Components;
         for (int i = 0; i < components.Count; i++) Lifecycle.DestroyComponent(components[i]);
-        foreach (var child in children)
+        for (int i = 0; i < count; i++)
+        {
+            var child = children[i];
             if (!child.IsDestroyed) DestroyNode(child, detach: child.Parent != n);
+        }
+        if (count > 0) ArrayPool<SceneNode>.Shared.Return(children, clearArray: true);
         var late = n.ChildList;
         for (int i = 0; i < late.Count; i++)
             if (!late[i].IsDestroyed) DestroyNode(late[i], detach: false);

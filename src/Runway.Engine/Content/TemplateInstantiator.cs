@@ -31,8 +31,9 @@ internal static class TemplateInstantiator
         if (tn.Include != null)
         {
             node = Build(ctx with { File = tn.Include.File }, tn.Include.Root, parent, true);
-            foreach (var o in tn.Overrides)
-                if (!IsReference(o.Setting.Value)) ApplyOverride(ctx, node, o, null);
+            var overrides = tn.Overrides;
+            for (int i = 0; i < overrides.Count; i++)
+                if (!IsReference(overrides[i].Setting.Value)) ApplyOverride(ctx, node, overrides[i], null);
             // An inclusion that is itself the root of its file resolves its reference overrides here;
             // otherwise the root of the including file does, once its whole tree exists.
             if (templateRoot) ApplyReferenceOverrides(ctx, tn, node, node);
@@ -42,14 +43,20 @@ internal static class TemplateInstantiator
             node = new SceneNode(ctx.World, tn.EffectiveName);
             ctx.Built.Add(node);
             if (parent != null) node.AttachRaw(parent);
-            foreach (var setup in tn.Components)
+            // Index loops: a foreach over these read-only lists boxes an enumerator per list, thousands per load.
+            var setups = tn.Components;
+            var children = tn.Children;
+            node.ReserveFor(setups.Count, children.Count);
+            for (int i = 0; i < setups.Count; i++)
             {
+                var setup = setups[i];
                 var c = Create(ctx, setup);
-                foreach (var f in setup.Fields)
-                    if (!IsReference(f.Value)) SetMember(ctx, c, f, Copy(f.Value));
+                var fields = setup.Fields;
+                for (int k = 0; k < fields.Count; k++)
+                    if (!IsReference(fields[k].Value)) SetMember(ctx, c, fields[k], Copy(fields[k].Value));
                 node.AddComponentInstance(c);
             }
-            foreach (var child in tn.Children) Build(ctx, child, node, false);
+            for (int i = 0; i < children.Count; i++) Build(ctx, children[i], node, false);
             // Node references of a template resolve against the template's own root.
             if (templateRoot) ResolveRefs(ctx, node, tn, node);
         }
@@ -69,9 +76,13 @@ internal static class TemplateInstantiator
         // but reference overrides written in this file are paths from this file's root.
         for (int i = 0; i < tn.Components.Count; i++)
         {
-            foreach (var f in tn.Components[i].Fields)
+            var fields = tn.Components[i].Fields;
+            for (int k = 0; k < fields.Count; k++)
+            {
+                var f = fields[k];
                 if (IsReference(f.Value))
                     SetMember(ctx, node.Components[i], f, Resolve(scopeRoot, f.Value, ValueConverter.MemberType(f.Member)));
+            }
         }
         for (int i = 0; i < tn.Children.Count; i++)
         {
@@ -136,8 +147,7 @@ internal static class TemplateInstantiator
     {
         try
         {
-            if (setting.Member is FieldInfo f) f.SetValue(c, value);
-            else if (setting.Member is PropertyInfo p) p.SetValue(c, value);
+            MemberSetter.Set(setting.Member, c, value);
         }
         catch (Exception ex)
         {

@@ -19,6 +19,13 @@ public sealed partial class SceneNode
         return c;
     }
 
+    // Instantiation knows how many components and children a node gets; exact lists spare the doubling copies.
+    internal void ReserveFor(int components, int children)
+    {
+        if (components > _components.Capacity) _components.Capacity = components;
+        if (children > _children.Capacity) _children.Capacity = children;
+    }
+
     internal void AddComponentInstance(Component c)
     {
         c.Attach(this);

@@ -1,3 +1,4 @@
+using System.Buffers;
 namespace Runway.Engine;
 
 /// <summary>A node of the scene hierarchy: name, tag, layer, active flag, parent, ordered children, pose and components.</summary>
@@ -123,7 +124,13 @@ public sealed partial class SceneNode : SceneObject
         World.StructureChanged();
         if (newActive) World.Lifecycle.NodeActivated(this);
         else World.Lifecycle.NodeDeactivated(this);
-        foreach (var c in _children.ToArray()) c.RefreshActive();
+        // Hooks of the children may re-parent them; a rented copy keeps the walk to the children of now.
+        int count = _children.Count;
+        if (count == 0) return;
+        var children = ArrayPool<SceneNode>.Shared.Rent(count);
+        _children.CopyTo(children);
+        for (int i = 0; i < count; i++) children[i].RefreshActive();
+        ArrayPool<SceneNode>.Shared.Return(children, clearArray: true);
     }
 
     internal void DetachChildForDestroy(SceneNode child)
