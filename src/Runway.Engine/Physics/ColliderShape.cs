@@ -34,6 +34,15 @@ internal sealed class ColliderShape : TransformedShape
         _placedPass = -1;
     }
 
+    /// <summary>Lets go of the collider and its body once switched off: a spare shape must not keep a destroyed level alive.</summary>
+    public void Detach()
+    {
+        Collider = null!;
+        Home = null!;
+        Owner = null;
+        Registered = false;
+    }
+
     public BoxCollider Collider { get; private set; } = null!;
 
     /// <summary>

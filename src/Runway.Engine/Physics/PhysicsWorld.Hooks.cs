@@ -11,19 +11,24 @@ public sealed partial class PhysicsWorld
             if (p.Kind == ContactKind.None) continue;
             // An earlier hook of this step may have switched one side off; its contacts are over.
             if (!p.A.Registered || !p.B.Registered) continue;
+            // Both sides are read before either hears: a hook on the first may switch a collider off, which lets
+            // go of it, and the second side still hears of the touch that happened.
+            BoxCollider a = p.A.Collider, b = p.B.Collider;
             switch (p.Kind)
             {
                 case ContactKind.TriggerEnter:
-                    SendTrigger(p.A, p.B.Collider, stay: false);
-                    SendTrigger(p.B, p.A.Collider, stay: false);
+                    SendTrigger(a, b, stay: false);
+                    SendTrigger(b, a, stay: false);
                     break;
                 case ContactKind.TriggerStay:
-                    SendTrigger(p.A, p.B.Collider, stay: true);
-                    SendTrigger(p.B, p.A.Collider, stay: true);
+                    SendTrigger(a, b, stay: true);
+                    SendTrigger(b, a, stay: true);
                     break;
                 case ContactKind.CollisionEnter:
-                    SendCollision(p.A, new Collision(p.B.Collider, p.B.Owner));
-                    SendCollision(p.B, new Collision(p.A.Collider, p.A.Owner));
+                    var aSide = new Collision(a, p.A.Owner);
+                    var bSide = new Collision(b, p.B.Owner);
+                    SendCollision(a, bSide);
+                    SendCollision(b, aSide);
                     break;
             }
         }
@@ -31,9 +36,9 @@ public sealed partial class PhysicsWorld
     }
 
     // Every live component of the node hears about it, enabled or not, so a script may wake up on a touch.
-    private void SendTrigger(ColliderShape to, BoxCollider other, bool stay)
+    private void SendTrigger(BoxCollider to, BoxCollider other, bool stay)
     {
-        var list = to.Collider.Node.Components;
+        var list = to.Node.Components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -50,9 +55,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void SendCollision(ColliderShape to, Collision collision)
+    private void SendCollision(BoxCollider to, Collision collision)
     {
-        var list = to.Collider.Node.Components;
+        var list = to.Node.Components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
         home.Shapes.Remove(shape);
         home.MassDirty = true;
         _shapes.Remove(shape);
+        shape.Detach();
         _retiredShapes.Add(shape);
         ReleaseIfUnused(home);
     }

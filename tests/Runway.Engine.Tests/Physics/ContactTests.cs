@@ -152,6 +152,32 @@ public class ContactTests
     }
 
     [Fact]
+    public void DestroyedCollider_IsNotKeptAlive_ByThePhysicsWorld()
+    {
+        var s = new PhysicsScene();
+        var gone = BuildAndDestroy(s);
+        s.Run(3);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(gone.IsAlive, "a destroyed node with a collider is still reachable");
+        GC.KeepAlive(s);
+    }
+
+    // Its own method, so no local of the test keeps the node reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference BuildAndDestroy(PhysicsScene s)
+    {
+        var crate = s.Body("Crate", Vec3.Zero, Vec3.One);
+        s.Box("Stone", new Vec3(0.5f, 0, 0), Vec3.One);
+        s.Run(2);
+        s.World.Destroy(crate);
+        return new WeakReference(crate);
+    }
+
+    [Fact]
     public void DestroyedNode_EndsItsContacts()
     {
         var s = new PhysicsScene();
