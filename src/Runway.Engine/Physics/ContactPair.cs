@@ -7,12 +7,3 @@ internal readonly record struct ContactPair(long Key, ColliderShape A, ColliderS
     public static long KeyOf(int a, int b) =>
         a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 }
-
-/// <summary>Which hook a contact pair raises in a step.</summary>
-internal enum ContactKind : byte
-{
-    None,
-    TriggerEnter,
-    TriggerStay,
-    CollisionEnter,
-}
