@@ -61,7 +61,7 @@ internal sealed class ColliderShape : TransformedShape
     public int OwnerVersion { get; set; } = -1;
 
     /// <summary>False once the collider has been switched off; queued contacts of it are dropped.</summary>
-    public bool Registered { get; set; }
+    public bool Registered { get; private set; }
 
     public bool IsTrigger => Collider.isTrigger;
 

@@ -36,7 +36,6 @@ public sealed partial class PhysicsWorld
     internal void Unregister(BoxCollider c)
     {
         if (_disposed || !_shapeOf.Remove(c, out var shape)) return;
-        shape.Registered = false;
         var home = shape.Home;
         home.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         home.Shapes.Remove(shape);
