@@ -1,4 +1,4 @@
-using Runway.Desktop;
+using Runway.Bot;
 using Runway.Engine;
 
 namespace Runway.Bench;

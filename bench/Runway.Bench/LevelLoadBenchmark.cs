@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Runway.Desktop;
+using Runway.Bot;
 
 namespace Runway.Bench;
 

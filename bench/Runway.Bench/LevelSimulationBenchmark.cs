@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Runway.Desktop;
+using Runway.Bot;
 
 namespace Runway.Bench;
 

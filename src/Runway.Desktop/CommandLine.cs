@@ -1,4 +1,5 @@
 using System.Globalization;
+using Runway.Bot;
 
 namespace Runway.Desktop;
 

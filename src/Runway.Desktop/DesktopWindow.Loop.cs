@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using Runway.Bot;
 using Runway.Desktop.Host;
 using Runway.Desktop.Render;
 

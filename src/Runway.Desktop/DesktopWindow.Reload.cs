@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Runway.Desktop.Autoplay;
+using Runway.Bot;
+using Runway.Bot.Autoplay;
 using Runway.Desktop.Render;
 
 namespace Runway.Desktop;

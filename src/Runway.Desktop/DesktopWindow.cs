@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Runway.Bot;
 using Runway.Desktop.Audio;
 using Runway.Desktop.Host;
 using Runway.Desktop.Juice;

@@ -1,4 +1,5 @@
-using Runway.Desktop.Headless;
+using Runway.Bot;
+using Runway.Bot.Headless;
 using Runway.Engine;
 
 namespace Runway.Desktop;

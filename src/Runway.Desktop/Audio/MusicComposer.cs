@@ -74,11 +74,11 @@ public static class MusicComposer
     private static void AddStabs(float[] mix, float barStart, int[] chord)
     {
         for (int beat = 0; beat < BeatsPerBar; beat++)
-        foreach (int note in chord)
-        {
-            float hz = Synth.Note(note);
-            Synth.AddVoice(mix, barStart + (beat + 0.5f) * Beat, Beat * 0.3f, hz, hz, 0.13f, 9f, 0.4f, wrap: true);
-        }
+            foreach (int note in chord)
+            {
+                float hz = Synth.Note(note);
+                Synth.AddVoice(mix, barStart + (beat + 0.5f) * Beat, Beat * 0.3f, hz, hz, 0.13f, 9f, 0.4f, wrap: true);
+            }
     }
 
     // Kick on one and three, a clap on two and four, hats between.

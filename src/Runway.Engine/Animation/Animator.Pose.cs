@@ -42,8 +42,12 @@ public sealed partial class Animator
             }
             _bindings.Add(new Binding
             {
-                Node = node, Track = i, PositionColumn = poses.PositionColumn(i), RotationColumn = poses.RotationColumn(i),
-                FromPosition = node.LocalPosition, FromRotation = node.LocalRotation,
+                Node = node,
+                Track = i,
+                PositionColumn = poses.PositionColumn(i),
+                RotationColumn = poses.RotationColumn(i),
+                FromPosition = node.LocalPosition,
+                FromRotation = node.LocalRotation,
             });
         }
     }

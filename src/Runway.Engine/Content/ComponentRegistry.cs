@@ -14,14 +14,14 @@ public sealed class ComponentRegistry
     {
         var all = new HashSet<Assembly>(assemblies) { typeof(Component).Assembly };
         foreach (var asm in all)
-        foreach (var t in SafeTypes(asm))
-        {
-            if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.ContainsGenericParameters) continue;
-            // Simple and full names are kept apart so that the order of the assemblies cannot decide a clash.
-            if (t.FullName != null && t.FullName != t.Name) _byFullName[t.FullName] = t;
-            if (_bySimpleName.TryGetValue(t.Name, out var existing) && existing != t) _ambiguous.Add(t.Name);
-            else _bySimpleName[t.Name] = t;
-        }
+            foreach (var t in SafeTypes(asm))
+            {
+                if (t.IsAbstract || !typeof(Component).IsAssignableFrom(t) || t.ContainsGenericParameters) continue;
+                // Simple and full names are kept apart so that the order of the assemblies cannot decide a clash.
+                if (t.FullName != null && t.FullName != t.Name) _byFullName[t.FullName] = t;
+                if (_bySimpleName.TryGetValue(t.Name, out var existing) && existing != t) _ambiguous.Add(t.Name);
+                else _bySimpleName[t.Name] = t;
+            }
     }
 
     /// <summary>The type for a class name (simple or full), or null.</summary>

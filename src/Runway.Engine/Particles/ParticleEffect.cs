@@ -78,8 +78,8 @@ public sealed partial class ParticleEffect : Component
         Begin();
         if (!withChildren) return;
         foreach (var child in Node.Children)
-        foreach (var e in child.GetComponentsInChildren<ParticleEffect>(true))
-            if (e != this) e.Play(false);
+            foreach (var e in child.GetComponentsInChildren<ParticleEffect>(true))
+                if (e != this) e.Play(false);
     }
 
     /// <summary>Stops emitting; live particles finish their lives.</summary>

@@ -1,3 +1,4 @@
+using Runway.Bot;
 using Runway.Desktop.Juice;
 using Runway.Engine;
 

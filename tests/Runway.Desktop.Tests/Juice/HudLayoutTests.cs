@@ -1,3 +1,4 @@
+using Runway.Bot;
 using Runway.Engine;
 
 namespace Runway.Desktop.Tests.Juice;

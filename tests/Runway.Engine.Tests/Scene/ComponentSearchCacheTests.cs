@@ -93,7 +93,8 @@ public class ComponentSearchCacheTests
                 yield return ("destroy asked", () =>
                 {
                     foreach (var c in n["root"].GetComponentsInChildren<Marker>(includeInactive: true)) world.Destroy(c);
-                });
+                }
+                );
                 yield return ("frame end", Frame);
                 break;
             case "ReparentFoundElsewhere": yield return ("reparent", () => n["B1"].SetParent(n["elsewhere"])); break;

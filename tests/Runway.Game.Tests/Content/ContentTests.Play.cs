@@ -21,13 +21,13 @@ public sealed partial class ContentTests
         var wrong = new List<string>();
         // The same piece twice in a row takes it off again, and a lower one after a higher one is a step back.
         for (int i = 0; i < pickups.Count; i++)
-        for (int j = i + 1; j < pickups.Count; j++)
-        {
-            SceneNode a = pickups[i], b = pickups[j];
-            bool sideBySide = b.Position.z - a.Position.z < PickupChoiceSpan;
-            if (a.Tag == b.Tag && (a.Name == b.Name || (!sideBySide && string.CompareOrdinal(b.Name, a.Name) < 0)))
-                wrong.Add($"{a.Tag} {a.Name} at z {a.Position.z} then {b.Name} at z {b.Position.z}");
-        }
+            for (int j = i + 1; j < pickups.Count; j++)
+            {
+                SceneNode a = pickups[i], b = pickups[j];
+                bool sideBySide = b.Position.z - a.Position.z < PickupChoiceSpan;
+                if (a.Tag == b.Tag && (a.Name == b.Name || (!sideBySide && string.CompareOrdinal(b.Name, a.Name) < 0)))
+                    wrong.Add($"{a.Tag} {a.Name} at z {a.Position.z} then {b.Name} at z {b.Position.z}");
+            }
 
         Assert.Empty(wrong);
     }

@@ -77,8 +77,8 @@ public sealed partial class ContentTests
             Assert.True(animator.Clips != null, $"{animator.Node.Path} has no clip set '{animator.clips}'");
             Assert.NotNull(animator.Clips!.Find(animator.defaultState));
             foreach (var clip in animator.Clips.States.Values)
-            foreach (var track in clip.Tracks)
-                if (animator.Node.Find(track.Path) == null) missing.Add($"{animator.Node.Path}: {clip.Name} {track.Path}");
+                foreach (var track in clip.Tracks)
+                    if (animator.Node.Find(track.Path) == null) missing.Add($"{animator.Node.Path}: {clip.Name} {track.Path}");
         }
 
         Assert.NotEmpty(animators);
@@ -191,13 +191,13 @@ public sealed partial class ContentTests
         var all = Descendants(level).ToList();
 
         foreach (var gate in level.GetComponentsInChildren<AddAreaBehaviour>(true))
-        foreach (var side in new[] { "left", "right" })
-        {
-            var g = gate.Node.Find(side)!;
-            Assert.Equal(("AddArea", 11), (g.Tag, g.Layer));
-            Assert.False(g.GetComponent<BoxCollider>()!.isTrigger);
-            Assert.NotNull(g.GetComponentInChildren<WorldLabel>(true));
-        }
+            foreach (var side in new[] { "left", "right" })
+            {
+                var g = gate.Node.Find(side)!;
+                Assert.Equal(("AddArea", 11), (g.Tag, g.Layer));
+                Assert.False(g.GetComponent<BoxCollider>()!.isTrigger);
+                Assert.NotNull(g.GetComponentInChildren<WorldLabel>(true));
+            }
         foreach (var item in all.Where(n => n.Tag is "Stone" or "Water" or "Hammer" or "Diamond"))
         {
             Assert.Equal(11, item.Layer);
@@ -218,8 +218,8 @@ public sealed partial class ContentTests
     {
         yield return root;
         foreach (var c in root.Children)
-        foreach (var d in Descendants(c))
-            yield return d;
+            foreach (var d in Descendants(c))
+                yield return d;
     }
 
     private static bool IsBelow(SceneNode? node, SceneNode ancestor)

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Runway.Desktop.Headless;
+using Runway.Bot.Headless;
 
 namespace Runway.Game.Tests.EndToEnd;
 

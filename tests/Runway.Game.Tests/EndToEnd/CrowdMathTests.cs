@@ -1,4 +1,4 @@
-using Runway.Desktop.Autoplay;
+using Runway.Bot.Autoplay;
 
 namespace Runway.Game.Tests.EndToEnd;
 

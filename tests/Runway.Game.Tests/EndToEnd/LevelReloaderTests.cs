@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Runway.Desktop.Autoplay;
+using Runway.Bot.Autoplay;
 
 namespace Runway.Game.Tests.EndToEnd;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Runway.Desktop.Headless;
+using Runway.Bot.Headless;
 
 namespace Runway.Game.Tests.EndToEnd;
 

@@ -1,5 +1,5 @@
-using Runway.Desktop;
-using Runway.Desktop.Headless;
+using Runway.Bot;
+using Runway.Bot.Headless;
 using Runway.Engine;
 
 namespace Runway.Game.Tests.EndToEnd;

@@ -1,4 +1,4 @@
-using Runway.Desktop.Headless;
+using Runway.Bot.Headless;
 using Runway.Engine;
 
 namespace Runway.Game.Tests.EndToEnd;

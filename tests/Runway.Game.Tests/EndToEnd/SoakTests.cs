@@ -1,4 +1,4 @@
-using Runway.Desktop.Headless;
+using Runway.Bot.Headless;
 using Xunit.Abstractions;
 
 namespace Runway.Game.Tests.EndToEnd;

@@ -67,7 +67,7 @@ public class ClothManagerTests : IDisposable
     public void TopUpper_TakesOffEveryLowerUpperAndPants_LeavingOtherTypesAlone()
     {
         foreach (var level in Pieces.Take(3))
-        foreach (var piece in level) piece.SetActive(true);
+            foreach (var piece in level) piece.SetActive(true);
         Pieces[3][0].SetActive(true);
         Pieces[3][2].SetActive(true);
 

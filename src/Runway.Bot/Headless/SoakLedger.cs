@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>Keeps the figures of the first load of each template and notes every later load that differs.</summary>
 public sealed class SoakLedger

@@ -1,7 +1,7 @@
 using Ovra;
 using Runway.Engine;
 
-namespace Runway.Desktop.Autoplay;
+namespace Runway.Bot.Autoplay;
 
 /// <summary>
 /// The bot's finger: presses, moves and releases pointer button 0 in screen pixels, and steers by holding the press

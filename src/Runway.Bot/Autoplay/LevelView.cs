@@ -1,7 +1,7 @@
 using Ovra;
 using Runway.Engine;
 
-namespace Runway.Desktop.Autoplay;
+namespace Runway.Bot.Autoplay;
 
 /// <summary>The bot's reading of one level instance: the girl, her sensors and everything on the track, found once per load.</summary>
 public sealed class LevelView

@@ -1,7 +1,7 @@
 using Ovra;
 using Runway.Engine;
 
-namespace Runway.Desktop.Autoplay;
+namespace Runway.Bot.Autoplay;
 
 /// <summary>
 /// Reads the current level's files from disk again and restarts the level with them (the F5 key). Everything the

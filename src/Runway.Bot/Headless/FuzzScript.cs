@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>Random pointer scripts in the input script format: presses, drags and releases at random times and places on a random screen.</summary>
 public static class FuzzScript

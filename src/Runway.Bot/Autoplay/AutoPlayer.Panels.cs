@@ -1,7 +1,7 @@
 using Ovra;
 using Runway.Engine;
 
-namespace Runway.Desktop.Autoplay;
+namespace Runway.Bot.Autoplay;
 
 public sealed partial class AutoPlayer
 {

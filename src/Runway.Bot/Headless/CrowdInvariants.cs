@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>What must hold of the crowd manager between any two frames while the crowd walks.</summary>
 public static class CrowdInvariants

@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>The moves the game state may make from one frame to the next.</summary>
 public static class GameStateTable

@@ -2,7 +2,7 @@ using System.Globalization;
 using Ovra;
 using Runway.Engine;
 
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>Watches one level attempt frame by frame and keeps what its report needs.</summary>
 public sealed class AttemptWatcher

@@ -1,4 +1,4 @@
-namespace Runway.Desktop;
+namespace Runway.Bot;
 
 /// <summary>What the command line asked for.</summary>
 public sealed class LaunchOptions

@@ -1,4 +1,4 @@
-namespace Runway.Desktop;
+namespace Runway.Bot;
 
 /// <summary>Finds the content folder: next to the executable, else the repository's while developing.</summary>
 public static class ContentLocator

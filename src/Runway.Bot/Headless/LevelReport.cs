@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>One played level attempt, written as one JSON line.</summary>
 public sealed record LevelReport

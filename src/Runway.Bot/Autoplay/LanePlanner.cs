@@ -1,6 +1,6 @@
 using Runway.Engine;
 
-namespace Runway.Desktop.Autoplay;
+namespace Runway.Bot.Autoplay;
 
 /// <summary>
 /// Picks the lane to steer for: every lane across the track is played forward for a few seconds (move there as fast

@@ -1,6 +1,6 @@
 using Runway.Engine;
 
-namespace Runway.Desktop.Autoplay;
+namespace Runway.Bot.Autoplay;
 
 /// <summary>
 /// Plays the game through its pointer input alone: taps to start, steers for the better gate, pickups, diamonds and

@@ -1,7 +1,7 @@
-using Runway.Desktop.Autoplay;
+using Runway.Bot.Autoplay;
 using Runway.Engine;
 
-namespace Runway.Desktop;
+namespace Runway.Bot;
 
 /// <summary>One running game: the engine instance with the game's startup scene loaded and the command line applied.</summary>
 public sealed class GameSession

@@ -1,6 +1,6 @@
 using Runway.Engine;
 
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>
 /// Plays a random pointer script on a level template and checks, every frame, that nothing is logged as an error,

@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>One fuzz run: how far the game got and the first rule it broke, if any.</summary>
 public sealed record FuzzOutcome(int Seed, int Template, double Seconds, int Frames, StateManager.State LastState, bool ReachedBattle, string? Violation)

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Runway.Desktop.Autoplay;
+using Runway.Bot.Autoplay;
 using Runway.Engine;
 
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>Plays levels one after another with the bot, headless, and reports every attempt (a retry is an attempt of its own).</summary>
 public sealed class LevelRunner

@@ -1,6 +1,6 @@
 using Runway.Engine;
 
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>What a level leaves running right after it is loaded: the figures that must come back at every load of the same template.</summary>
 public readonly record struct LoadFigures(int LiveNodes, int Tweens, int PendingCalls, int Subscribers)

@@ -1,6 +1,6 @@
 using Runway.Engine;
 
-namespace Runway.Desktop.Autoplay;
+namespace Runway.Bot.Autoplay;
 
 /// <summary>One thing on the track the bot may steer to or around, with the collider that decides whether she meets it.</summary>
 public sealed class TrackItem

@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Autoplay;
+namespace Runway.Bot.Autoplay;
 
 /// <summary>What the crowd becomes at a gate, and the cap that applies on a level: the bot's own arithmetic of the gates.</summary>
 public static class CrowdMath

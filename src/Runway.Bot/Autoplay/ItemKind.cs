@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Autoplay;
+namespace Runway.Bot.Autoplay;
 
 /// <summary>What a thing on the track means to the bot.</summary>
 public enum ItemKind

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Runway.Engine;
 
-namespace Runway.Desktop.Headless;
+namespace Runway.Bot.Headless;
 
 /// <summary>The headless runs of the command line: levels played by the bot, and fuzzing.</summary>
 public static class HeadlessModes

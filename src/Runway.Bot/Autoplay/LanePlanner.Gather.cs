@@ -1,6 +1,6 @@
 using Runway.Engine;
 
-namespace Runway.Desktop.Autoplay;
+namespace Runway.Bot.Autoplay;
 
 public sealed partial class LanePlanner
 {

@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using Runway.Engine;
 
-namespace Runway.Desktop;
+namespace Runway.Bot;
 
 /// <summary>Writes the whole scene as JSON: every node with its pose and every component with its public fields.</summary>
 public static class SceneDump
