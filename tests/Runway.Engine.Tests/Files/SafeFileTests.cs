@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using Runway.Engine.Tests.Services;
+
+namespace Runway.Engine.Tests.Files;
+
+public sealed class SafeFileTests : IDisposable
+{
+    private readonly TempFolder _dir = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private string At(string name) => Path.Combine(_dir.Root, name);
+
+    [Fact]
+    public void Write_ReplacesAPlantedLink_InsteadOfWritingThroughIt()
+    {
+        string victim = At("victim.txt");
+        File.WriteAllText(victim, "keep");
+        string target = At("out.json");
+        File.CreateSymbolicLink(target, victim);
+
+        SafeFile.WriteText(target, "new");
+
+        Assert.Equal("keep", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(target).LinkTarget);
+        Assert.Equal("new", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void Write_CreatesMissingFolders_AndLeavesNoTemporaryFile()
+    {
+        string target = At("a/b/c/out.txt");
+        SafeFile.WriteText(target, "x");
+        Assert.Equal("x", File.ReadAllText(target));
+        Assert.Single(Directory.GetFiles(At("a/b/c")));
+    }
+
+    [Theory]
+    [InlineData("folder", "is a folder")]
+    [InlineData("/dev/full", "is not a regular file")]
+    [InlineData("/proc/no-such-dir/out.json", "")]
+    public void Write_FailsWithOneLineNamingThePath_WhenTheTargetCannotBeWritten(string path, string reason)
+    {
+        if (path == "folder") { path = At("folder"); Directory.CreateDirectory(path); }
+        var ex = Assert.Throws<FileWriteException>(() => SafeFile.WriteText(path, "x"));
+        Assert.StartsWith($"cannot write {path}: ", ex.Message);
+        Assert.Contains(reason, ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+    }
+
+    [Fact]
+    public void ReadText_RefusesDevicesPipesFoldersAndBigFiles_WithoutWaiting()
+    {
+        string fifo = At("fifo");
+        Process.Start("mkfifo", fifo)!.WaitForExit();
+        string zeroLink = At("zero");
+        File.CreateSymbolicLink(zeroLink, "/dev/zero");
+        string big = At("big.txt");
+        File.WriteAllText(big, new string('a', 101));
+        string dir = At("dir");
+        Directory.CreateDirectory(dir);
+
+        var cases = new (string Path, string Reason)[]
+        {
+            (fifo, "is not a regular file"),
+            (zeroLink, "is not a regular file"),
+            ("/dev/zero", "is not a regular file"),
+            (big, "is larger than 100 bytes"),
+            (dir, "is a folder"),
+            (At("missing"), "does not exist"),
+        };
+        foreach (var (path, reason) in cases)
+        {
+            var ex = Assert.Throws<FileReadException>(() => SafeFile.ReadText(path, 100));
+            Assert.Equal($"cannot read {path}: {reason}", ex.Message);
+        }
+    }
+
+    [Fact]
+    public void ReadText_ReadsARegularFileThroughALink_UpToTheCap()
+    {
+        string real = At("real.txt");
+        File.WriteAllText(real, new string('a', 100));
+        string link = At("link.txt");
+        File.CreateSymbolicLink(link, real);
+        Assert.Equal(100, SafeFile.ReadText(link, 100).Length);
+    }
+}
