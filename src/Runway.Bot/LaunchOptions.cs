@@ -8,8 +8,17 @@ public sealed class LaunchOptions
 
     public int? Level { get; set; }
     public int Seed { get; set; } = 1;
-    public int Width { get; set; } = DefaultWidth;
-    public int Height { get; set; } = DefaultHeight;
+    private int _width = DefaultWidth;
+    private int _height = DefaultHeight;
+
+    /// <summary>Window width in pixels; setting it (or the height) marks the size as asked for.</summary>
+    public int Width { get => _width; set { _width = value; SizeGiven = true; } }
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get => _height; set { _height = value; SizeGiven = true; } }
+
+    /// <summary>True when a size was asked for: the window then keeps it exactly, even beyond the screen.</summary>
+    public bool SizeGiven { get; private set; }
     public bool Headless { get; set; }
     public string? InputFile { get; set; }
     public int? Frames { get; set; }

@@ -10,21 +10,28 @@ public sealed partial class DesktopWindow
 {
     private const string DumpPrefix = "scene-";
 
+    // The keys the window acts on; their held state comes with each frame's presses.
+    private static readonly KeyboardKey[] HostKeys =
+        [KeyboardKey.Escape, KeyboardKey.F2, KeyboardKey.F3, KeyboardKey.F5, KeyboardKey.F11, KeyboardKey.M];
+
     private void RunLoop()
     {
         int frame = 0;
+        var rateGuard = new FrameRateGuard(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         while (true)
         {
+            if (frame > 0 && rateGuard.Observe(Raylib.GetFrameTime()) is { } cap) Raylib.SetTargetFPS(cap);
             // The close request is seen before the frame, so the closing frame is still drawn (and captured).
             bool closing = Raylib.WindowShouldClose();
             frame++;
             bool last = closing || (_options.Frames is { } budget && frame >= budget);
             var (width, height) = ScreenSize();
             _session.World.Input.SetScreen(width, height);
-            HandleKeys();
+            var keys = _keyboard.Read();
+            HandleKeys(keys);
             // A run with a frame budget is a recorded one: each frame is 1/60 s of game time, so frame N shows the
             // same moment on any machine, however fast it draws.
-            Step(_options.Frames != null ? GameSession.HeadlessFrameDelta : Raylib.GetFrameTime(), width, height);
+            Step(_options.Frames != null ? GameSession.HeadlessFrameDelta : Raylib.GetFrameTime(), width, height, keys);
 
             Raylib.BeginDrawing();
             DrawFrame(width, height);
@@ -39,10 +46,12 @@ public sealed partial class DesktopWindow
     private static (int Width, int Height) ScreenSize() =>
         (Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
-    private void Step(float delta, int width, int height)
+    private void Step(float delta, int width, int height, KeyFrame keys)
     {
         var sample = ReadPointer();
-        _pause.Update(Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
+        // Esc toggles the pause, so two taps within one frame leave it as it was.
+        bool escape = keys.Count(KeyboardKey.Escape) % 2 == 1;
+        _pause.Update(escape, Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
         // With the bot or an input script playing, the mouse only pauses and resumes.
         if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null) _pointer.Apply(_session.World.Input, sample, height);
         if (_pause.TicksGame) _session.Tick(delta);
@@ -61,15 +70,22 @@ public sealed partial class DesktopWindow
         DrawReloadError(width, height);
     }
 
-    private void HandleKeys()
+    // Every press acts, in the order they came, however many fell within one frame.
+    private void HandleKeys(KeyFrame keys)
     {
-        // Borderless full screen keeps the desktop's own resolution: switching the monitor to a portrait mode would not work.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showDebug = !_showDebug;
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) WriteDump();
-        // Muting lasts until the game closes; the vibration setting stays the only one stored.
-        if (Raylib.IsKeyPressed(KeyboardKey.M)) _sounds.Muted = !_sounds.Muted;
-        if (Raylib.IsKeyPressed(KeyboardKey.F5)) ReloadLevel();
+        foreach (var key in keys.Presses)
+        {
+            switch (key)
+            {
+                // Borderless full screen keeps the desktop's own resolution: switching the monitor to a portrait mode would not work.
+                case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
+                case KeyboardKey.F3: _showDebug = !_showDebug; break;
+                case KeyboardKey.F2: WriteDump(); break;
+                // Muting lasts until the game closes; the vibration setting stays the only one stored.
+                case KeyboardKey.M: _sounds.Muted = !_sounds.Muted; break;
+                case KeyboardKey.F5: ReloadLevel(); break;
+            }
+        }
     }
 
     private void WriteDump()

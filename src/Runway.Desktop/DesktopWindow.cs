@@ -13,7 +13,6 @@ namespace Runway.Desktop;
 public sealed partial class DesktopWindow : IDisposable
 {
     private const string Title = "Runway";
-    private const int TargetFps = 60;
     private const int ExitWindowError = 1;
 
     private readonly LaunchOptions _options;
@@ -27,6 +26,7 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly IDebugInfo _debugInfo = new GameDebugInfo();
     private readonly PauseController _pause = new();
     private readonly PointerFeed _pointer = new();
+    private readonly KeyboardFeed _keyboard = new(HostKeys);
     private readonly JuiceDirector _juice;
     private bool _showDebug;
 
@@ -36,7 +36,7 @@ public sealed partial class DesktopWindow : IDisposable
         _sounds = sounds;
         var platform = new PlatformServices
         {
-            Preferences = new FilePreferences(FilePreferences.DefaultFolder(), Warn),
+            Preferences = PreferencesLocation.Open(message => Warn("runway: " + message)),
             Haptics = new DesktopHaptics(sounds, Warn),
             DeviceModel = options.DeviceModel,
         };
@@ -55,6 +55,8 @@ public sealed partial class DesktopWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         // The render benchmark measures drawing, not waiting for the display.
         if (!options.BenchRender) flags |= ConfigFlags.VSyncHint;
+        // A window that may still be resized to fit the screen is shown only once it has its final size.
+        if (!options.SizeGiven) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -64,9 +66,12 @@ public sealed partial class DesktopWindow : IDisposable
         }
         try
         {
+            if (!options.SizeGiven) FitToMonitor(options.Width, options.Height);
             // Esc pauses; closing is the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetTargetFPS(options.BenchRender ? 0 : TargetFps);
+            // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);
+            // the render benchmark runs flat out.
+            Raylib.SetTargetFPS(0);
             using var sounds = OpenSounds(options);
             using var window = new DesktopWindow(options, sounds);
             if (options.BenchRender) return window.RunBench();
@@ -88,12 +93,27 @@ public sealed partial class DesktopWindow : IDisposable
 
     private static void Warn(string message) => Console.Error.WriteLine(message);
 
+    // The default portrait window is taller than many laptop screens: it shrinks to fit, centred on its monitor.
+    private static void FitToMonitor(int width, int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = WindowFit.Fit(width, height, monitorWidth, monitorHeight);
+        if ((w, h) != (width, height))
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowSize(w, h);
+            Raylib.SetWindowPosition((int)origin.X + (monitorWidth - w) / 2, (int)origin.Y + (monitorHeight - h) / 2);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
     // A machine without sound (a server, a container) is normal: say so once on standard error, not through
     // raylib's warning on standard output, which carries the program's results.
     private static SoundBank OpenSounds(LaunchOptions options)
     {
         if (!options.Log) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var sounds = new SoundBank();
+        var sounds = new SoundBank(quiet: !options.Log);
         Raylib.SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!sounds.Available) Warn("runway: no audio device; sounds are off and haptics are only logged");
         return sounds;

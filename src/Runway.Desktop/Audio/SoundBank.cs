@@ -6,9 +6,12 @@ namespace Runway.Desktop.Audio;
 public sealed class SoundBank : IDisposable
 {
     private readonly Dictionary<string, Sound> _sounds = new();
+    private readonly bool _quiet;
 
-    public SoundBank()
+    /// <param name="quiet">Keeps the system sound library's own diagnostics off standard error.</param>
+    public SoundBank(bool quiet = true)
     {
+        _quiet = quiet && AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
     }
@@ -50,5 +53,6 @@ public sealed class SoundBank : IDisposable
         foreach (var s in _sounds.Values) Raylib.UnloadSound(s);
         _sounds.Clear();
         if (Available) Raylib.CloseAudioDevice();
+        if (_quiet) AlsaErrors.Restore();
     }
 }

@@ -1,31 +1,46 @@
-using System.Text.Json;
+using System.Globalization;
 
 namespace Runway.Engine;
 
 /// <summary>
 /// Integer preferences kept in a small JSON object file (<c>preferences.json</c>) in a folder, rewritten atomically on
-/// every set. A missing file is an empty store; an unreadable or corrupt one reads as empty (or keeps its good
-/// entries), is reported once through the warning sink and is replaced by the next set. It never throws.
+/// every set. Every entry keeps its JSON text, so entries the program does not own (strings, fractions, objects) are
+/// written back as they were. A file that cannot be read is never overwritten; a corrupt one is moved aside to
+/// <c>preferences.json.bad</c> before the first write; a settings file that is a link keeps its link. Problems go to
+/// the warning sink once each; it never throws.
 /// </summary>
-public sealed class FilePreferences : IPreferences
+public sealed partial class FilePreferences : IPreferences
 {
     /// <summary>Name of the file in the folder.</summary>
     public const string FileName = "preferences.json";
-    /// <summary>Name of the program's folder under the user's configuration folder.</summary>
+    /// <summary>Name of the program's folder under the user's application-data folder.</summary>
     public const string AppFolderName = "runway";
+    /// <summary>Added to a corrupt file's name when it is moved aside.</summary>
+    public const string CorruptSuffix = ".bad";
+    /// <summary>Largest file read; the program's own entries take a few dozen bytes.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
-
-    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    // Key → the entry's JSON text, in file order.
+    private readonly OrderedDictionary<string, string> _entries = new(StringComparer.Ordinal);
     private readonly Action<string> _warn;
+    private bool _readOnly;
+    private bool _moveAsideFirst;
+    private bool _writeWarned;
 
-    /// <summary>Opens the store in a folder (created on the first set) and reads what is there.</summary>
-    public FilePreferences(string folder, Action<string>? warn = null)
+    /// <summary>
+    /// Opens the store in a folder (created on the first set) and reads what is there. When the folder has no file,
+    /// <paramref name="legacyFolder"/> (where earlier builds kept it) is read instead; writes still go to the folder.
+    /// </summary>
+    public FilePreferences(string folder, Action<string>? warn = null, string? legacyFolder = null)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         _warn = warn ?? (_ => { });
-        Read();
+        string? legacyPath = legacyFolder == null ? null : Path.Combine(legacyFolder, FileName);
+        RemoveStaleTemporaries(FilePath);
+        if (legacyPath != null) RemoveStaleTemporaries(legacyPath);
+        if (IsAbsent(FilePath) && legacyPath != null && !IsAbsent(legacyPath)) Load(legacyPath, movable: false);
+        else Load(FilePath, movable: true);
     }
 
     /// <summary>The folder holding the file.</summary>
@@ -34,85 +49,24 @@ public sealed class FilePreferences : IPreferences
     /// <summary>Full name of the file.</summary>
     public string FilePath { get; }
 
-    /// <summary>The keys now stored, in no particular order.</summary>
-    public IReadOnlyCollection<string> Keys => _values.Keys;
+    /// <summary>The keys now stored, integers or not, in file order.</summary>
+    public IReadOnlyCollection<string> Keys => _entries.Keys;
 
-    /// <summary>The user's folder for this program: $XDG_CONFIG_HOME/runway, else ~/.config/runway.</summary>
-    public static string DefaultFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        string baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(baseDir, AppFolderName);
-    }
+    /// <summary>False when the file could not be read: changes then last for this run only.</summary>
+    public bool Persists => !_readOnly;
 
     /// <inheritdoc />
-    public int GetInt(string key, int defaultValue) => _values.GetValueOrDefault(key, defaultValue);
+    public int GetInt(string key, int defaultValue) =>
+        _entries.TryGetValue(key, out string? json) && IsInt(json, out int value) ? value : defaultValue;
 
     /// <inheritdoc />
     public void SetInt(string key, int value)
     {
-        _values[key] = value;
+        _entries[key] = value.ToString(CultureInfo.InvariantCulture);
         Write();
     }
 
-    private void Read()
-    {
-        string text;
-        try
-        {
-            if (!File.Exists(FilePath)) return;
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _warn($"preferences: cannot read {FilePath} ({ex.Message}); starting empty");
-            return;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                _warn($"preferences: {FilePath} is not a JSON object; starting empty");
-                return;
-            }
-            var skipped = new List<string>();
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) _values[p.Name] = v;
-                else skipped.Add(p.Name);
-            }
-            if (skipped.Count > 0)
-                _warn($"preferences: {FilePath} has entries that are not integers, ignored: {string.Join(", ", skipped)}");
-        }
-        catch (JsonException ex)
-        {
-            _warn($"preferences: {FilePath} is corrupt ({ex.Message}); starting empty");
-        }
-    }
-
-    // Write a temporary file beside the real one, flush it to disk, then rename it over: a crash at any moment
-    // leaves either the old file or the new one, never a torn mix.
-    private void Write()
-    {
-        string temp = Path.Combine(Folder, $"{FileName}.{Environment.ProcessId}.tmp");
-        try
-        {
-            Directory.CreateDirectory(Folder);
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            _warn($"preferences: cannot write {FilePath} ({ex.Message}); the value is kept for this run only");
-            try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-        }
-    }
+    // The JSON text of a number that fits an int: digits with an optional minus, no fraction or exponent.
+    private static bool IsInt(string json, out int value) =>
+        int.TryParse(json, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 }

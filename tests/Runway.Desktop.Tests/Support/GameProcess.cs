@@ -12,17 +12,24 @@ public static class GameProcess
     public static string AppFolder { get; } = FindAppFolder();
 
     /// <summary>Runs the game in a window on a private X server.</summary>
-    public static RunResult RunWindowed(string appFolder, string workDir, params string[] args)
+    public static RunResult RunWindowed(string appFolder, string workDir, params string[] args) =>
+        RunWindowed(new WindowRun(), appFolder, workDir, args);
+
+    /// <summary>Runs the game in a window on a private X server set up as <paramref name="run"/> says.</summary>
+    public static RunResult RunWindowed(WindowRun run, string appFolder, string workDir, params string[] args)
     {
-        var prefix = new List<string>(Xvfb.RunnerArguments) { "dotnet", Path.Combine(appFolder, Assembly) };
-        return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix.Concat(args), workDir);
+        var prefix = new List<string>(Xvfb.ArgumentsFor(run.Screen));
+        if (run.Driver != null) prefix.AddRange(["sh", run.Driver]);
+        prefix.AddRange(["dotnet", Path.Combine(appFolder, Assembly)]);
+        return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix.Concat(args), workDir, run.Environment);
     }
 
     /// <summary>Runs the game without X (headless runs and argument errors).</summary>
     public static RunResult RunPlain(string workDir, params string[] args) =>
         Run("dotnet", new[] { Path.Combine(AppFolder, Assembly) }.Concat(args), workDir);
 
-    private static RunResult Run(string program, IEnumerable<string> args, string workDir)
+    private static RunResult Run(string program, IEnumerable<string> args, string workDir,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -34,6 +41,11 @@ public static class GameProcess
         foreach (string a in args) info.ArgumentList.Add(a);
         // Preferences go to the run's own folder, never the user's.
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(workDir, "config");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

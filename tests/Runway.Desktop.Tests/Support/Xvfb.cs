@@ -5,11 +5,17 @@ public static class Xvfb
 {
     public const string Runner = "xvfb-run";
 
-    // -a picks a free display number, so parallel runs do not collide; the screen is larger than any test window.
-    public static readonly string[] RunnerArguments = ["-a", "-s", "-screen 0 1280x1024x24"];
+    /// <summary>Sends key presses to a window from a driver script; window tests that type need it.</summary>
+    public const string KeyTool = "xdotool";
 
     /// <summary>Full path of xvfb-run, or null when it is not on PATH.</summary>
     public static string? RunnerPath { get; } = FindOnPath(Runner);
+
+    /// <summary>Full path of xdotool, or null when it is not on PATH.</summary>
+    public static string? KeyToolPath { get; } = FindOnPath(KeyTool);
+
+    // -a picks a free display number, so parallel runs do not collide.
+    public static string[] ArgumentsFor(string screen) => ["-a", "-s", $"-screen 0 {screen}"];
 
     private static string? FindOnPath(string program)
     {

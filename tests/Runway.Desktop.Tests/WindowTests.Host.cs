@@ -1,0 +1,111 @@
+namespace Runway.Desktop.Tests;
+
+// What the window does around the game: its first size, the keys it reads, what it prints at start-up.
+public sealed partial class WindowTests
+{
+    private const string SmallScreen = "1024x768x24";
+    private const float PortraitRatio = 540f / 960f;
+    private const string SoundNotice = "runway: no audio device; sounds are off and haptics are only logged";
+
+    // Taps F5 five times at the window as xdotool types (each key goes down and up at once, well within one frame),
+    // waits until the game has answered each tap or 30 s have passed, then ends the game.
+    private const string TapDriver = """
+        "$@" 2> game.err &
+        game=$!
+        wid=$(timeout 60 xdotool search --sync --onlyvisible --name '^Runway$' | head -n 1)
+        xdotool windowfocus --sync "$wid"
+        xdotool key --delay 40 F5 F5 F5 F5 F5
+        tries=0
+        while [ "$(grep -c 'level reloaded' game.err)" -lt 5 ] && [ "$tries" -lt 300 ]; do sleep 0.1; tries=$((tries + 1)); done
+        # A sixth answer would be as wrong as a missing one.
+        sleep 0.5
+        kill "$game"
+        wait "$game"
+        cat game.err >&2
+        """;
+
+    [WindowTheory]
+    [InlineData(null)]
+    [InlineData("540x960")]
+    public void FirstWindow_FitsASmallScreenKeepingItsRatio_UnlessASizeIsAsked(string? size)
+    {
+        using var temp = new TempFolder();
+        string shot = temp.File("shot.png");
+        string[] args = size == null ? ["--frames", "3", "--screenshot", shot] : ["--frames", "3", "--size", size, "--screenshot", shot];
+        var run = GameProcess.RunWindowed(new WindowRun { Screen = SmallScreen }, GameProcess.AppFolder, temp.Path, args);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var (w, h) = PngImage.ReadSize(File.ReadAllBytes(shot));
+        if (size != null)
+        {
+            Assert.Equal(size, $"{w}x{h}");
+            return;
+        }
+        Assert.True(h < 768 && w < 1024, $"a {w}x{h} window on a 1024x768 screen");
+        Assert.True(h >= 600, $"a {w}x{h} window is smaller than it needs to be");
+        Assert.Equal(PortraitRatio, w / (float)h, 0.005f);
+    }
+
+    [WindowKeysFact]
+    public void KeyTaps_ShorterThanAFrame_EachAct()
+    {
+        using var temp = new TempFolder();
+        string driver = temp.File("taps.sh");
+        File.WriteAllText(driver, TapDriver);
+
+        var run = GameProcess.RunWindowed(new WindowRun { Driver = driver }, GameProcess.AppFolder, temp.Path, "--size", "270x480");
+
+        Assert.Equal(5, run.ErrorLines.Count(l => l == "runway: level reloaded"));
+    }
+
+    [WindowFact]
+    public void StartUp_PrintsOnlyTheProgramsOwnNoticeAboutSound()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", "3", "--size", "270x480");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain(run.ErrorLines, l => l.StartsWith("ALSA", StringComparison.Ordinal));
+        // On a machine with a sound card there is nothing to say at all.
+        Assert.True(run.ErrorLines.Count(l => l == SoundNotice) <= 1, run.ToString());
+    }
+
+    [WindowFact]
+    public void Settings_StayInMemoryWithOneWarning_WhenThereIsNoApplicationDataFolder()
+    {
+        using var temp = new TempFolder();
+        // Where a relative folder would land: the directory the game is started in.
+        string planted = Path.Combine(temp.Path, ".config", "runway", "preferences.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(planted)!);
+        File.WriteAllText(planted, "{ corrupt");
+        string home = temp.File("no-such-home");
+        var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = null };
+
+        var run = GameProcess.RunWindowed(new WindowRun { Environment = env }, GameProcess.AppFolder, temp.Path, "--frames", "3", "--size", "270x480");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var warning = Assert.Single(run.ErrorLines, l => l.Contains("settings", StringComparison.Ordinal));
+        Assert.StartsWith("runway: settings: no folder for application data", warning);
+        Assert.False(Directory.Exists(home));
+        Assert.Equal("{ corrupt", File.ReadAllText(planted));
+        Assert.Equal(new[] { ".config" }, Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName));
+    }
+
+    [WindowTheory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void Settings_ThatAreNoRegularFile_GiveOneWarning_AndStartUpGoesOn(string kind)
+    {
+        using var temp = new TempFolder();
+        string file = Path.Combine(temp.Path, "config", "runway", "preferences.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", file)!.WaitForExit();
+        else File.CreateSymbolicLink(file, "/dev/zero");
+
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", "3", "--size", "270x480");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var warning = Assert.Single(run.ErrorLines, l => l.Contains("settings", StringComparison.Ordinal));
+        Assert.Equal($"runway: settings: cannot read {file}: is not a regular file; changes last for this run only", warning);
+    }
+}
