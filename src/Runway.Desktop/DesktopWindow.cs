@@ -40,8 +40,8 @@ public sealed partial class DesktopWindow : IDisposable
             Haptics = new DesktopHaptics(sounds, Warn),
             DeviceModel = options.DeviceModel,
         };
-        _session = GameSession.Create(options, platform, line => Console.Error.WriteLine(line));
-        _fonts = new FontCache(Path.Combine(ContentLocator.Find(), "Fonts"));
+        _session = GameSession.Create(options, platform, ConsoleLog.Sink(options.Log));
+        _fonts = new FontCache(Path.Combine(_session.World.Content.Root, "Fonts"));
         _scene = new SceneRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _overlay = new HostOverlay(_fonts);
@@ -51,7 +51,7 @@ public sealed partial class DesktopWindow : IDisposable
     /// <summary>Opens the window and runs until it is closed or the frame budget of --frames is spent.</summary>
     public static int Run(LaunchOptions options)
     {
-        Raylib.SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel(options));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         // The render benchmark measures drawing, not waiting for the display.
         if (!options.BenchRender) flags |= ConfigFlags.VSyncHint;
@@ -64,14 +64,13 @@ public sealed partial class DesktopWindow : IDisposable
         }
         try
         {
+            RaylibFiles.Install(TraceLevel(options));
             // Esc pauses; closing is the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.BenchRender ? 0 : TargetFps);
             using var sounds = OpenSounds(options);
             using var window = new DesktopWindow(options, sounds);
-            if (options.BenchRender) return window.RunBench();
-            window.RunLoop();
-            return 0;
+            return options.BenchRender ? window.RunBench() : window.RunLoop();
         }
         finally
         {
@@ -88,13 +87,15 @@ public sealed partial class DesktopWindow : IDisposable
 
     private static void Warn(string message) => Console.Error.WriteLine(message);
 
+    private static TraceLogLevel TraceLevel(LaunchOptions options) => options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning;
+
     // A machine without sound (a server, a container) is normal: say so once on standard error, not through
     // raylib's warning on standard output, which carries the program's results.
     private static SoundBank OpenSounds(LaunchOptions options)
     {
         if (!options.Log) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var sounds = new SoundBank();
-        Raylib.SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel(options));
         if (!sounds.Available) Warn("runway: no audio device; sounds are off and haptics are only logged");
         return sounds;
     }

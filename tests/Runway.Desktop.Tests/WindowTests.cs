@@ -4,7 +4,7 @@ using System.Text.RegularExpressions;
 namespace Runway.Desktop.Tests;
 
 /// <summary>The real executable in a window on a virtual X server; all in one class so only one server runs at a time.</summary>
-public sealed class WindowTests
+public sealed partial class WindowTests
 {
     private const string Frames = "30";
     // A flat sky gradient alone has a few hundred shades; shaded shapes, text and icons add thousands.

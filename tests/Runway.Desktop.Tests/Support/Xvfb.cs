@@ -11,7 +11,11 @@ public static class Xvfb
     /// <summary>Full path of xvfb-run, or null when it is not on PATH.</summary>
     public static string? RunnerPath { get; } = FindOnPath(Runner);
 
-    private static string? FindOnPath(string program)
+    /// <summary>Full path of xdotool, which presses keys in a test's window, or null when it is not on PATH.</summary>
+    public static string? KeyToolPath { get; } = FindOnPath("xdotool");
+
+    /// <summary>Full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string program)
     {
         string? path = Environment.GetEnvironmentVariable("PATH");
         if (string.IsNullOrEmpty(path)) return null;
