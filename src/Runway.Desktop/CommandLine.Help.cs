@@ -20,7 +20,7 @@ public static partial class CommandLine
         for (int i = 0; i < Options.Count; i++)
         {
             var spec = Options[i];
-            string limits = spec.NotIn.Count == 0 ? "" : $" [not {string.Join(", ", spec.NotIn.Keys.Select(Phrase))}]";
+            string limits = spec.NotIn.Count == 0 ? "" : $" [not with {Listed(spec.NotIn.Keys.Select(RunName).ToList())}]";
             text.Append(' ', HelpIndent).Append(heads[i].PadRight(width)).Append(spec.Help).AppendLine(limits);
         }
         return text.ToString();
@@ -34,6 +34,10 @@ public static partial class CommandLine
                          ?? assembly.GetName().Version?.ToString() ?? "unknown";
         return $"runway {version}";
     }
+
+    // "a", "a or b", "a, b or c".
+    private static string Listed(IReadOnlyList<string> items) =>
+        items.Count == 1 ? items[0] : string.Join(", ", items.Take(items.Count - 1)) + " or " + items[^1];
 
     private static string Head(OptionSpec spec) =>
         (spec.Name == "--help" ? ShortHelp + ", " : "") + spec.Name + (spec.Value != null ? " " + spec.Value : "");

@@ -24,12 +24,14 @@ public static partial class CommandLine
         return (mode, null);
     }
 
-    private static string Phrase(RunMode mode) => mode switch
+    private static string Phrase(RunMode mode) => mode == RunMode.Window ? "in a window" : "with " + RunName(mode);
+
+    private static string RunName(RunMode mode) => mode switch
     {
-        RunMode.Headless => "with --headless",
-        RunMode.Levels => "with --levels",
-        RunMode.Fuzz => "with --fuzz",
-        RunMode.Bench => "with --bench-render",
-        _ => "in a window",
+        RunMode.Headless => "--headless",
+        RunMode.Levels => "--levels",
+        RunMode.Fuzz => "--fuzz",
+        RunMode.Bench => "--bench-render",
+        _ => "a window",
     };
 }
