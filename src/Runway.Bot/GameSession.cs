@@ -46,6 +46,27 @@ public sealed class GameSession
         return session;
     }
 
+    /// <summary>
+    /// Why no level is in play once the first frame has run: a failed load has destroyed the old level and put
+    /// nothing in its place. The reason is the error the load logged. Null while a level is in play, or when the
+    /// scene has no level manager at all.
+    /// </summary>
+    public string? LostLevel()
+    {
+        var levels = LevelManager.Instance;
+        if (levels == null || World.Time.FrameCount == 0 || levels.CurrentLevel.IsAlive()) return null;
+        for (int i = World.Log.Lines.Count - 1; i >= 0; i--)
+            if (World.Log.Lines[i].Level == LogLevel.Error) return World.Log.Lines[i].Message;
+        return "the level was destroyed and no other was loaded";
+    }
+
+    /// <summary>Ticks one frame like <see cref="Tick"/> and throws <see cref="LevelLoadException"/> when that left no level in play.</summary>
+    public void TickWithLevel(float delta)
+    {
+        Tick(delta);
+        if (LostLevel() is { } cause) throw new LevelLoadException(cause);
+    }
+
     /// <summary>Feeds scripted input due by now (and the bot's), and ticks one frame.</summary>
     public void Tick(float delta)
     {

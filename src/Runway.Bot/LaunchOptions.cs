@@ -31,4 +31,5 @@ public sealed class LaunchOptions
     public int? Levels { get; set; }
     public int? Fuzz { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
 }

@@ -8,9 +8,12 @@ namespace Runway.Bot;
 /// <summary>Writes the whole scene as JSON: every node with its pose and every component with its public fields.</summary>
 public static class SceneDump
 {
-    public static void Write(World world, string path)
+    /// <summary>Writes the dump through the safe writer; throws <see cref="FileWriteException"/> with a one-line reason.</summary>
+    public static void Write(World world, string path) => SafeFile.Write(path, stream => Write(world, stream));
+
+    /// <summary>Writes the dump to a stream.</summary>
+    public static void Write(World world, Stream stream)
     {
-        using var stream = File.Create(path);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteNumber("frame", world.Time.FrameCount);

@@ -1,101 +1,54 @@
-using System.Globalization;
 using Runway.Bot;
+using Runway.Engine;
 
 namespace Runway.Desktop;
 
-/// <summary>Parses the command line; a mistake gives one line naming the argument and what it allows.</summary>
-public static class CommandLine
+/// <summary>
+/// Parses the command line against the option table: "--name value" or "--name=value", each option at most once.
+/// A mistake, or an option that cannot work in the chosen run, gives one line naming it and what it allows.
+/// </summary>
+public static partial class CommandLine
 {
-    public const string Usage =
-        "usage: runway [--level N] [--seed S] [--size WxH] [--headless] [--input FILE] [--frames N] " +
-        "[--screenshot PATH] [--log] [--dump PATH] [--device-model NAME] [--bench-render] [--autoplay] " +
-        "[--levels K] [--fuzz N]";
+    private const string ShortHelp = "-h";
+    private const string SeeHelp = "runway --help lists the options";
 
-    private const int MaxSide = 8192;
-
-    /// <summary>The options, or an error message for the user.</summary>
-    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    /// <summary>The options and the run they select, or an error message for the user.</summary>
+    public static (LaunchOptions? Options, RunMode Mode, string? Error) Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
+        var given = new List<OptionSpec>();
         for (int i = 0; i < args.Count; i++)
         {
-            string a = args[i];
-            string? Next()
+            string a = args[i] == ShortHelp ? "--help" : args[i];
+            if (!a.StartsWith("--", StringComparison.Ordinal) || a.Length == 2)
+                return Fail($"unexpected argument '{Echo.Short(a)}'; options start with --, and {SeeHelp}");
+            int equals = a.IndexOf('=');
+            string name = equals < 0 ? a : a[..equals];
+            string? inline = equals < 0 ? null : a[(equals + 1)..];
+            var spec = Find(name);
+            if (spec == null) return Fail($"unknown option '{Echo.Short(name)}'; {SeeHelp}");
+            if (given.Contains(spec)) return Fail($"{spec.Name} is given twice");
+            given.Add(spec);
+            string value;
+            if (spec.Value == null)
             {
-                if (i + 1 >= args.Count) return null;
-                return args[++i];
+                if (inline != null) return Fail($"{spec.Name} takes no value");
+                value = "";
             }
-            switch (a)
-            {
-                case "--help" or "-h": o.Help = true; break;
-                case "--headless": o.Headless = true; break;
-                case "--log": o.Log = true; break;
-                case "--bench-render": o.BenchRender = true; break;
-                case "--autoplay": o.Autoplay = true; break;
-                case "--level":
-                    if (!PositiveInt(Next(), out int level)) return Fail("--level needs a whole number of 1 or more");
-                    o.Level = level;
-                    break;
-                case "--seed":
-                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed))
-                        return Fail("--seed needs a whole number");
-                    o.Seed = seed;
-                    break;
-                case "--size":
-                    if (!ParseSize(Next(), out int w, out int h))
-                        return Fail($"--size needs WIDTHxHEIGHT in pixels, each 1 to {MaxSide}, such as 540x960");
-                    o.Width = w;
-                    o.Height = h;
-                    break;
-                case "--input":
-                    o.InputFile = Next() ?? "";
-                    if (o.InputFile.Length == 0) return Fail("--input needs the path of an input script");
-                    break;
-                case "--frames":
-                    if (!PositiveInt(Next(), out int frames)) return Fail("--frames needs a whole number of 1 or more");
-                    o.Frames = frames;
-                    break;
-                case "--screenshot":
-                    o.Screenshot = Next() ?? "";
-                    if (o.Screenshot.Length == 0) return Fail("--screenshot needs the path of a PNG file to write");
-                    break;
-                case "--dump":
-                    o.Dump = Next() ?? "";
-                    if (o.Dump.Length == 0) return Fail("--dump needs the path of a JSON file to write");
-                    break;
-                case "--device-model":
-                    o.DeviceModel = Next() ?? "";
-                    if (o.DeviceModel.Length == 0) return Fail("--device-model needs a model name, such as iPhone10,3");
-                    break;
-                case "--levels":
-                    if (!PositiveInt(Next(), out int levels)) return Fail("--levels needs a whole number of 1 or more");
-                    o.Levels = levels;
-                    break;
-                case "--fuzz":
-                    if (!PositiveInt(Next(), out int fuzz)) return Fail("--fuzz needs a whole number of runs, 1 or more");
-                    o.Fuzz = fuzz;
-                    break;
-                default:
-                    return Fail($"unknown argument '{a}'; {Usage}");
-            }
+            else if (inline != null) value = inline;
+            // The next argument is the value unless it is another option: "--input --headless" lacks a path.
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
+            else value = "";
+            if (spec.Apply(o, value) is { } problem)
+                return Fail(value.Length == 0 ? $"{spec.Name} {problem}" : $"{spec.Name} {problem}, not '{Echo.Short(value)}'");
         }
-        if (o.Levels != null && !o.Headless) return Fail("--levels needs --headless");
-        return (o, null);
+        if (o.Help || o.Version) return (o, RunMode.Window, null);
+        var (mode, conflict) = ChooseMode(o, given);
+        return conflict != null ? Fail(conflict) : (o, mode, null);
     }
 
-    private static (LaunchOptions?, string?) Fail(string message) => (null, message);
+    /// <summary>The option of a name, or null.</summary>
+    public static OptionSpec? Find(string name) => Options.FirstOrDefault(s => s.Name == name);
 
-    private static bool PositiveInt(string? s, out int value) =>
-        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value) && value >= 1;
-
-    private static bool ParseSize(string? s, out int w, out int h)
-    {
-        w = h = 0;
-        if (s == null) return false;
-        var parts = s.ToLowerInvariant().Split('x');
-        return parts.Length == 2
-               && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out w)
-               && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out h)
-               && w is >= 1 and <= MaxSide && h is >= 1 and <= MaxSide;
-    }
+    private static (LaunchOptions?, RunMode, string?) Fail(string message) => (null, RunMode.Window, message);
 }

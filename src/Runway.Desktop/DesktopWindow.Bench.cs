@@ -13,6 +13,7 @@ public sealed partial class DesktopWindow
     /// Times full frames of the running game against frames that only clear the screen and prints one line.
     /// The game keeps running during the scene frames, ticked a steady 1/60 s each, so every run draws the same frames.
     /// With --frames N the game first plays N such frames undrawn (with --input, up to a chosen moment such as a battle).
+    /// --screenshot and --dump are written after the timed frames.
     /// </summary>
     private int RunBench()
     {
@@ -31,7 +32,13 @@ public sealed partial class DesktopWindow
 
         double ratio = clear > 0 ? scene / clear : 0;
         Console.WriteLine(FormattableString.Invariant($"bench-render: scene {scene:0.00} ms, clear {clear:0.00} ms, ratio {ratio:0.0}"));
-        return 0;
+
+        // Outside the timing: the scene once more for --screenshot, and the scene as the bench left it for --dump.
+        Raylib.BeginDrawing();
+        DrawFrame(width, height);
+        bool shot = WriteScreenshot();
+        Raylib.EndDrawing();
+        return WriteFinalDump() && shot ? 0 : ExitWriteFailed;
     }
 
     private void SceneFrame(int width, int height)

@@ -3,18 +3,23 @@ using Raylib_cs;
 using Runway.Bot;
 using Runway.Desktop.Host;
 using Runway.Desktop.Render;
+using Runway.Engine;
 
 namespace Runway.Desktop;
 
 public sealed partial class DesktopWindow
 {
     private const string DumpPrefix = "scene-";
+    private const int ExitWriteFailed = 1;
 
     // The keys the window acts on; their held state comes with each frame's presses.
     private static readonly KeyboardKey[] HostKeys =
         [KeyboardKey.Escape, KeyboardKey.F2, KeyboardKey.F3, KeyboardKey.F5, KeyboardKey.F11, KeyboardKey.M];
 
-    private void RunLoop()
+    private bool _recording;
+
+    // Returns the exit code: 1 when --screenshot or --dump could not be written.
+    private int RunLoop()
     {
         int frame = 0;
         var rateGuard = new FrameRateGuard(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
@@ -35,10 +40,41 @@ public sealed partial class DesktopWindow
 
             Raylib.BeginDrawing();
             DrawFrame(width, height);
-            if (last && _options.Screenshot != null && !ScreenCapture.Save(_options.Screenshot))
-                Console.Error.WriteLine($"runway: could not write the screenshot {_options.Screenshot}");
+            bool shot = !last || WriteScreenshot();
             Raylib.EndDrawing();
-            if (last) return;
+            if (last) return WriteFinalDump() && shot ? 0 : ExitWriteFailed;
+        }
+    }
+
+    // --screenshot: the frame drawn so far, before the buffers swap.
+    private bool WriteScreenshot()
+    {
+        if (_options.Screenshot == null) return true;
+        try
+        {
+            ScreenCapture.Save(_options.Screenshot);
+            return true;
+        }
+        catch (FileWriteException ex)
+        {
+            Console.Error.WriteLine($"runway: {ex.Message}");
+            return false;
+        }
+    }
+
+    // --dump: the scene as the last frame left it.
+    private bool WriteFinalDump()
+    {
+        if (_options.Dump == null) return true;
+        try
+        {
+            SceneDump.Write(_session.World, _options.Dump);
+            return true;
+        }
+        catch (FileWriteException ex)
+        {
+            Console.Error.WriteLine($"runway: {ex.Message}");
+            return false;
         }
     }
 
@@ -73,6 +109,14 @@ public sealed partial class DesktopWindow
     // Every press acts, in the order they came, however many fell within one frame.
     private void HandleKeys(KeyFrame keys)
     {
+        RaylibFiles.RestoreLog();
+        // raylib itself saw this press at the end of the last frame: F12 saved a screenshot, Ctrl+F12 started or
+        // ended a recording, which is saved once it ends.
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && Raylib.IsKeyDown(KeyboardKey.LeftControl))
+        {
+            _recording = !_recording;
+            if (_recording) Console.Error.WriteLine($"runway: recording a GIF; Ctrl+F12 again saves it in {RaylibFiles.Folder}/");
+        }
         foreach (var key in keys.Presses)
         {
             switch (key)
@@ -97,9 +141,9 @@ public sealed partial class DesktopWindow
             SceneDump.Write(_session.World, path);
             Console.Error.WriteLine($"runway: scene written to {path}");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (FileWriteException ex)
         {
-            Console.Error.WriteLine($"runway: could not write the scene dump {path}: {ex.Message}");
+            Console.Error.WriteLine($"runway: {ex.Message}");
         }
     }
 

@@ -30,18 +30,18 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly JuiceDirector _juice;
     private bool _showDebug;
 
-    private DesktopWindow(LaunchOptions options, SoundBank sounds)
+    private DesktopWindow(LaunchOptions options, SoundBank sounds, IPreferences preferences)
     {
         _options = options;
         _sounds = sounds;
         var platform = new PlatformServices
         {
-            Preferences = PreferencesLocation.Open(message => Warn("runway: " + message)),
+            Preferences = preferences,
             Haptics = new DesktopHaptics(sounds, Warn),
             DeviceModel = options.DeviceModel,
         };
-        _session = GameSession.Create(options, platform, line => Console.Error.WriteLine(line));
-        _fonts = new FontCache(Path.Combine(ContentLocator.Find(), "Fonts"));
+        _session = GameSession.Create(options, platform, ConsoleLog.Sink(options.Log));
+        _fonts = new FontCache(Path.Combine(_session.World.Content.Root, "Fonts"));
         _scene = new SceneRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _overlay = new HostOverlay(_fonts);
@@ -51,7 +51,7 @@ public sealed partial class DesktopWindow : IDisposable
     /// <summary>Opens the window and runs until it is closed or the frame budget of --frames is spent.</summary>
     public static int Run(LaunchOptions options)
     {
-        Raylib.SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel(options));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         // The render benchmark measures drawing, not waiting for the display.
         if (!options.BenchRender) flags |= ConfigFlags.VSyncHint;
@@ -67,16 +67,18 @@ public sealed partial class DesktopWindow : IDisposable
         try
         {
             if (!options.SizeGiven) FitToMonitor(options.Width, options.Height);
+            RaylibFiles.Install(TraceLevel(options));
             // Esc pauses; closing is the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);
             // the render benchmark runs flat out.
             Raylib.SetTargetFPS(0);
+            // The settings folder is judged before the sound system starts: its client library may create folders
+            // in the home folder (~/.config/pulse), which would make a missing home look like a usable one.
+            var preferences = PreferencesLocation.Open(message => Warn("runway: " + message));
             using var sounds = OpenSounds(options);
-            using var window = new DesktopWindow(options, sounds);
-            if (options.BenchRender) return window.RunBench();
-            window.RunLoop();
-            return 0;
+            using var window = new DesktopWindow(options, sounds, preferences);
+            return options.BenchRender ? window.RunBench() : window.RunLoop();
         }
         finally
         {
@@ -108,13 +110,15 @@ public sealed partial class DesktopWindow : IDisposable
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
+    private static TraceLogLevel TraceLevel(LaunchOptions options) => options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning;
+
     // A machine without sound (a server, a container) is normal: say so once on standard error, not through
     // raylib's warning on standard output, which carries the program's results.
     private static SoundBank OpenSounds(LaunchOptions options)
     {
         if (!options.Log) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var sounds = new SoundBank(quiet: !options.Log);
-        Raylib.SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLevel(options));
         if (!sounds.Available) Warn("runway: no audio device; sounds are off and haptics are only logged");
         return sounds;
     }

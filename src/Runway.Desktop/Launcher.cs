@@ -1,5 +1,6 @@
 using Runway.Bot;
 using Runway.Bot.Headless;
+using Runway.Desktop.Host;
 using Runway.Engine;
 
 namespace Runway.Desktop;
@@ -7,49 +8,56 @@ namespace Runway.Desktop;
 /// <summary>Entry point: parses the command line and runs the game in a window or headless.</summary>
 public static class Launcher
 {
-    private const int DefaultHeadlessFrames = 600;
-    private const int ExitContentError = 1;
+    private const int ExitFailed = 1;
     private const int ExitUsageError = 2;
 
     public static int Run(string[] args)
     {
-        var (o, error) = CommandLine.Parse(args);
-        if (o == null)
-        {
-            Console.Error.WriteLine($"runway: {error}");
-            return ExitUsageError;
-        }
+        var (o, mode, error) = CommandLine.Parse(args);
+        if (o == null) return Fail(ExitUsageError, error!);
         if (o.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.Write(CommandLine.Help());
+            return 0;
+        }
+        if (o.Version)
+        {
+            Console.WriteLine(CommandLine.Version());
             return 0;
         }
         try
         {
-            // Fuzzing never needs a window.
-            if (o.Fuzz is { } fuzz) return HeadlessModes.Fuzz(o, fuzz);
-            return o.Headless ? RunHeadless(o) : DesktopWindow.Run(o);
+            switch (mode)
+            {
+                case RunMode.Fuzz: return HeadlessModes.Fuzz(o, o.Fuzz!.Value);
+                case RunMode.Levels: return HeadlessModes.Levels(o, o.Levels!.Value);
+                case RunMode.Headless: return HeadlessModes.Frames(o);
+            }
+            // Without a display raylib's window creation crashes the process, so the check comes first.
+            if (DisplayCheck.Problem() is { } noDisplay) return Fail(ExitFailed, noDisplay);
+            return DesktopWindow.Run(o);
         }
         catch (ContentException ex)
         {
-            Console.Error.WriteLine($"runway: content error: {ex.Message}");
-            return ExitContentError;
+            return Fail(ExitFailed, $"content error: {ex.Message}");
+        }
+        catch (LevelLoadException ex)
+        {
+            return Fail(ExitFailed, ex.Message);
+        }
+        catch (FileWriteException ex)
+        {
+            return Fail(ExitFailed, ex.Message);
         }
         catch (ScriptException ex)
         {
-            Console.Error.WriteLine($"runway: {ex.Message}");
-            return ExitUsageError;
+            return Fail(ExitUsageError, ex.Message);
         }
     }
 
-    private static int RunHeadless(LaunchOptions o)
+    private static int Fail(int code, string message)
     {
-        if (o.Levels is { } levels) return HeadlessModes.Levels(o, levels);
-        var platform = new PlatformServices { DeviceModel = o.DeviceModel };
-        var session = GameSession.Create(o, platform, line => Console.Error.WriteLine(line));
-        int frames = o.Frames ?? DefaultHeadlessFrames;
-        for (int i = 0; i < frames; i++) session.Tick(GameSession.HeadlessFrameDelta);
-        if (o.Dump != null) SceneDump.Write(session.World, o.Dump);
-        return 0;
+        Console.Error.WriteLine($"runway: {message}");
+        return code;
     }
 }

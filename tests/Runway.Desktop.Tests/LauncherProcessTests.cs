@@ -37,6 +37,107 @@ public sealed class LauncherProcessTests
         Assert.Contains("nowhere.txt", Assert.Single(run.ErrorLines));
     }
 
+    // A pipe would hold the start until somebody writes to it; /dev/zero and a huge file would fill the memory.
+    [Theory]
+    [InlineData("folder", "is a folder")]
+    [InlineData("fifo", "is not a regular file")]
+    [InlineData("zero", "is not a regular file")]
+    [InlineData("huge", "is larger than")]
+    public void InputThatIsNotASmallRegularFile_ExitsWithUsageErrorSayingWhy(string kind, string reason)
+    {
+        using var temp = new TempFolder();
+        string input = temp.File(kind);
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(input); break;
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", input)!.WaitForExit(); break;
+            case "zero": File.CreateSymbolicLink(input, "/dev/zero"); break;
+            // Sparse: two gigabytes on paper, nothing on disk.
+            case "huge": using (var fs = File.Create(input)) fs.SetLength(2L << 30); break;
+        }
+
+        var run = GameProcess.RunPlain(temp.Path, "--headless", "--frames", "5", "--input", input);
+
+        Assert.True(run.ExitCode == UsageError, run.ToString());
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains(input, line);
+        Assert.Contains(reason, line);
+    }
+
+    // Ten megabytes: under the size cap, so the line itself is read and refused.
+    [Fact]
+    public void HugeMalformedScriptLine_IsEchoedShortAndEscaped()
+    {
+        using var temp = new TempFolder();
+        string script = temp.File("hostile.txt");
+        File.WriteAllText(script, "t=0.5 down 375 667\nt=0.6 down 1 2 \u001b]0;owned\u0007" + new string('x', 10_000_000) + "\n");
+
+        var run = GameProcess.RunPlain(temp.Path, "--headless", "--input", script);
+
+        Assert.True(run.ExitCode == UsageError, run.ToString().Length > 2000 ? run.ToString()[..2000] : run.ToString());
+        var line = Assert.Single(run.ErrorLines);
+        Assert.True(line.Length < 400, $"{line.Length} characters");
+        Assert.DoesNotContain(line, char.IsControl);
+        Assert.Contains("line 2", line);
+    }
+
+    [Fact]
+    public void Help_ListsEveryOption_AndVersionNamesTheProgram()
+    {
+        using var temp = new TempFolder();
+        var help = GameProcess.RunPlain(temp.Path, "--help");
+        var shortHelp = GameProcess.RunPlain(temp.Path, "-h");
+        var version = GameProcess.RunPlain(temp.Path, "--version");
+
+        Assert.True(help.ExitCode == 0, help.ToString());
+        Assert.Equal(help.Stdout, shortHelp.Stdout);
+        foreach (var spec in CommandLine.Options) Assert.Contains(spec.Name, help.Stdout);
+        Assert.True(help.Stdout.Split('\n').Length > CommandLine.Options.Count, help.Stdout);
+        Assert.True(version.ExitCode == 0, version.ToString());
+        Assert.Matches(@"^runway \d+\.\d+\.\d+", version.Stdout);
+    }
+
+    [Fact]
+    public void OptionsJoinedWithEquals_WorkLikeSeparateOnes()
+    {
+        using var temp = new TempFolder();
+        string dump = temp.File("dump.json");
+        var run = GameProcess.RunPlain(temp.Path, "--headless", "--frames=3", $"--dump={dump}", "--level=2");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(3, json.RootElement.GetProperty("frame").GetInt32());
+        Assert.Contains("\"Level2\"", File.ReadAllText(dump));
+    }
+
+    [Theory]
+    [InlineData("--headless --screenshot {dir}/x.png", "--screenshot")]
+    [InlineData("--headless --levels 2 --frames 5", "--frames")]
+    [InlineData("--fuzz 1 --dump {dir}/d.json", "--dump")]
+    [InlineData("--fuzz 1 --size 5x5", "--size")]
+    public void OptionThatCannotWorkInItsRun_ExitsWithUsageErrorAndWritesNothing(string args, string named)
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.RunPlain(temp.Path, args.Replace("{dir}", temp.Path).Split(' '));
+
+        Assert.True(run.ExitCode == UsageError, run.ToString());
+        Assert.StartsWith($"runway: {named} cannot be used", Assert.Single(run.ErrorLines));
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(temp.Path), e => Path.GetFileName(e) != "config");
+    }
+
+    [Fact]
+    public void LevelsRun_WritesTheSceneDumpAfterItsLastAttempt()
+    {
+        using var temp = new TempFolder();
+        string dump = temp.File("after.json");
+        var run = GameProcess.RunPlain(temp.Path, "--headless", "--levels", "1", "--dump", dump);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var report = JsonDocument.Parse(run.Stdout.Split('\n')[0]).RootElement;
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.True(json.RootElement.GetProperty("frame").GetInt32() >= report.GetProperty("frames").GetInt32());
+    }
+
     [Fact]
     public void HeadlessDump_WritesJsonWithSceneNode()
     {

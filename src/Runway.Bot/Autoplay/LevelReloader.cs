@@ -12,6 +12,8 @@ public static class LevelReloader
     private const string LevelPrefix = "Level/Level";
     private const string FollowerTemplate = "Follow/Man";
     private const string AnimationFolder = "Animation";
+    // Far above any level file; a bigger file in the edited folder is a mistake, not content.
+    private const long MaxCopiedFileBytes = 16 * 1024 * 1024;
 
     /// <summary>Reloads and restarts; returns the content error to show, or null when the level restarted.</summary>
     /// <param name="world">The running engine instance.</param>
@@ -28,7 +30,7 @@ public static class LevelReloader
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                return $"cannot copy the edited content from {sourceContent}: {ex.Message}";
+                return $"cannot copy the edited content from {Echo.Escape(sourceContent)}: {ex.Message}";
             }
         }
         world.Content.ClearCache();
@@ -59,8 +61,7 @@ public static class LevelReloader
         {
             string target = Path.Combine(to, Path.GetRelativePath(from, file));
             if (File.Exists(target) && File.GetLastWriteTimeUtc(target) >= File.GetLastWriteTimeUtc(file)) continue;
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target, overwrite: true);
+            SafeFile.WriteText(target, SafeFile.ReadText(file, MaxCopiedFileBytes));
         }
     }
 

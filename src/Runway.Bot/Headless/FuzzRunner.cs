@@ -8,16 +8,16 @@ namespace Runway.Bot.Headless;
 /// </summary>
 public static class FuzzRunner
 {
-    /// <summary>Runs one script on a template; the seed drives both the script and the game.</summary>
-    public static FuzzOutcome Run(int seed, int template, double seconds)
+    /// <summary>Runs one script on a level (its template); the seed drives both the script and the game.</summary>
+    public static FuzzOutcome Run(int seed, int level, double seconds, string deviceModel = "Desktop", Action<LogLine>? logSink = null)
     {
         string text = FuzzScript.Generate(seed, seconds);
         var script = ScriptedInput.Parse(text, $"fuzz seed {seed}");
-        var options = new LaunchOptions { Seed = seed, Level = template, Headless = true };
-        var session = GameSession.Create(options, new PlatformServices(), null, script);
+        var options = new LaunchOptions { Seed = seed, Level = level, Headless = true, DeviceModel = deviceModel };
+        var session = GameSession.Create(options, new PlatformServices { DeviceModel = deviceModel }, logSink, script);
         var world = session.World;
         int frames = (int)Math.Ceiling(seconds / GameSession.HeadlessFrameDelta);
-        SceneNode? level = null;
+        SceneNode? levelRoot = null;
         var state = StateManager.State.ReadyWalking;
         bool battle = false;
         try
@@ -26,8 +26,8 @@ public static class FuzzRunner
             {
                 session.Tick(GameSession.HeadlessFrameDelta);
                 var lm = LevelManager.Instance;
-                bool loaded = !ReferenceEquals(lm.CurrentLevel, level);
-                level = lm.CurrentLevel;
+                bool loaded = !ReferenceEquals(lm.CurrentLevel, levelRoot);
+                levelRoot = lm.CurrentLevel;
                 var next = StateManager.Instance.GameState;
                 string? broken = null;
                 if (world.Log.ErrorCount > 0) broken = "error logged: " + LastError(world);
@@ -37,9 +37,9 @@ public static class FuzzRunner
                 if (broken == null && !battle) broken = CrowdInvariants.Check(FollowManager.Instance);
                 state = next;
                 if (broken != null)
-                    return new FuzzOutcome(seed, template, seconds, i + 1, state, battle, $"frame {i + 1} (t={world.Time.Now:0.###}): {broken}");
+                    return new FuzzOutcome(seed, level, seconds, i + 1, state, battle, $"frame {i + 1} (t={world.Time.Now:0.###}): {broken}");
             }
-            return new FuzzOutcome(seed, template, seconds, frames, state, battle, null);
+            return new FuzzOutcome(seed, level, seconds, frames, state, battle, null);
         }
         finally
         {

@@ -4,9 +4,12 @@ using Runway.Engine;
 
 namespace Runway.Bot.Headless;
 
-/// <summary>The headless runs of the command line: levels played by the bot, and fuzzing.</summary>
+/// <summary>The headless runs of the command line: a number of frames, levels played by the bot, and fuzzing.</summary>
 public static class HeadlessModes
 {
+    /// <summary>Frames a headless run plays when --frames is not given: ten seconds of game time.</summary>
+    public const int DefaultFrames = 600;
+
     private const int ExitFailed = 3;
     private const int MemoryFromLevel = 10;
     private const double FuzzMinSeconds = 5;
@@ -14,11 +17,23 @@ public static class HeadlessModes
     private const int FuzzSeedStride = 100_003;
     private const int ShownViolations = 5;
 
-    /// <summary>--levels K: one JSON line per attempt on standard output, the load figures on standard error.</summary>
+    /// <summary>
+    /// --headless: plays --frames frames at 1/60 s each, then writes --dump. Throws <see cref="LevelLoadException"/>
+    /// when a level cannot be loaded and <see cref="FileWriteException"/> when the dump cannot be written.
+    /// </summary>
+    public static int Frames(LaunchOptions o)
+    {
+        var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel }, ConsoleLog.Sink(o.Log));
+        int frames = o.Frames ?? DefaultFrames;
+        for (int i = 0; i < frames; i++) session.TickWithLevel(GameSession.HeadlessFrameDelta);
+        if (o.Dump != null) SceneDump.Write(session.World, o.Dump);
+        return 0;
+    }
+
+    /// <summary>--levels K: one JSON line per attempt on standard output, the load figures on standard error, then --dump.</summary>
     public static int Levels(LaunchOptions o, int attempts)
     {
-        var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel },
-            o.Log ? line => Console.Error.WriteLine(line) : null);
+        var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel }, ConsoleLog.Sink(o.Log));
         var runner = new LevelRunner(session) { MeasureMemory = true };
         var ledger = new SoakLedger();
         int lastLevel = 0;
@@ -39,10 +54,14 @@ public static class HeadlessModes
                 "soak: memory after load of level {0}: {1:N0} bytes, level {2}: {3:N0} bytes ({4:+0.0;-0.0}%)",
                 MemoryFromLevel, ledger.MemoryAt(MemoryFromLevel), to, ledger.MemoryAt(to), growth * 100));
         if (session.World.Log.ErrorCount > 0) Console.Error.WriteLine($"soak: {session.World.Log.ErrorCount} errors logged");
+        if (o.Dump != null) SceneDump.Write(session.World, o.Dump);
         return ledger.Differences.Count == 0 && session.World.Log.ErrorCount == 0 ? 0 : ExitFailed;
     }
 
-    /// <summary>--fuzz N: N random pointer scripts over the three templates, one summary line.</summary>
+    /// <summary>
+    /// --fuzz N: N random pointer scripts over the three templates (or all on --level), one summary line, and for
+    /// each of the first failures its script written beside the run for replay.
+    /// </summary>
     public static int Fuzz(LaunchOptions o, int runs)
     {
         var rng = new Random(o.Seed);
@@ -53,9 +72,9 @@ public static class HeadlessModes
         for (int i = 0; i < runs; i++)
         {
             int seed = unchecked(o.Seed * FuzzSeedStride + i);
-            int template = 1 + i % 3;
+            int level = o.Level ?? 1 + i % 3;
             double seconds = FuzzMinSeconds + rng.NextDouble() * (FuzzMaxSeconds - FuzzMinSeconds);
-            var outcome = FuzzRunner.Run(seed, template, seconds);
+            var outcome = FuzzRunner.Run(seed, level, seconds, o.DeviceModel, o.Log ? ConsoleLog.Sink(true) : null);
             frames += outcome.Frames;
             if (outcome.ReachedBattle) battles++;
             if (!outcome.Passed) failed.Add(outcome);
@@ -67,9 +86,9 @@ public static class HeadlessModes
         {
             // The script goes to a file, so the run can be replayed with the ordinary headless options.
             string script = $"fuzz-{f.Seed}.txt";
-            File.WriteAllText(script, FuzzScript.Generate(f.Seed, f.Seconds));
-            Console.WriteLine($"fuzz: seed {f.Seed} template {f.Template}: {f.Violation}");
-            Console.WriteLine($"fuzz:   replay: runway --headless --level {f.Template} --seed {f.Seed} --input {script} --frames {f.Frames}");
+            Console.WriteLine($"fuzz: seed {f.Seed} level {f.Level}: {f.Violation}");
+            SafeFile.WriteText(script, FuzzScript.Generate(f.Seed, f.Seconds));
+            Console.WriteLine($"fuzz:   replay: runway --headless --level {f.Level} --seed {f.Seed} --input {script} --frames {f.Frames}");
         }
         return failed.Count == 0 ? 0 : ExitFailed;
     }

@@ -52,7 +52,8 @@ public sealed class LevelRunner
         var clock = Stopwatch.StartNew();
         int frames = 1;
         watcher.Observe();
-        while (ReferenceEquals(lm.CurrentLevel, level))
+        // A load that fails destroys this level and puts nothing in its place: the attempt has ended all the same.
+        while (ReferenceEquals(lm.CurrentLevel, level) && level.IsAlive())
         {
             if (World.Time.Now - start > _capSeconds && watcher.Outcome == null)
             {
@@ -98,10 +99,11 @@ public sealed class LevelRunner
         {
             _started = true;
             for (int i = 0; i < 10 && !LevelManager.Instance.CurrentLevel.IsAlive(); i++) Frame();
-            if (!LevelManager.Instance.CurrentLevel.IsAlive()) throw new InvalidOperationException("no level was loaded");
-            return LevelManager.Instance.CurrentLevel;
         }
-        return _pending ?? LevelManager.Instance.CurrentLevel;
+        var level = _pending.IsAlive() ? _pending! : LevelManager.Instance.CurrentLevel;
+        // No attempt can be played without a level, and waiting would never end.
+        if (!level.IsAlive()) throw new LevelLoadException(_session.LostLevel() ?? "the startup scene loaded no level");
+        return level;
     }
 
     private void Frame() => _session.Tick(GameSession.HeadlessFrameDelta);

@@ -50,6 +50,7 @@ internal sealed class ClipSetParser
         CheckKeys(e, path, StateKeys);
         if (!e.TryGetProperty("length", out var len) || len.ValueKind != JsonValueKind.Number || !(len.GetDouble() > 0))
             throw Error($"{path}.length", "expected a positive length in seconds");
+        float length = Single(len, $"{path}.length");
         bool loop = false;
         if (e.TryGetProperty("loop", out var l))
         {
@@ -62,7 +63,7 @@ internal sealed class ClipSetParser
             if (t.ValueKind != JsonValueKind.Object) throw Error($"{path}.tracks", "expected an object of tracks by child path");
             foreach (var p in t.EnumerateObject()) tracks.Add(ParseTrack(p.Name, p.Value, $"{path}.tracks.{p.Name}"));
         }
-        return new AnimationClip(name, (float)len.GetDouble(), loop, tracks);
+        return new AnimationClip(name, length, loop, tracks);
     }
 
     private AnimationTrack ParseTrack(string childPath, JsonElement e, string path)
@@ -90,10 +91,10 @@ internal sealed class ClipSetParser
             string kpath = $"{path}[{i}]";
             if (key.ValueKind != JsonValueKind.Array || key.GetArrayLength() != 4 || key.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number))
                 throw Error(kpath, "expected a key [time, x, y, z] of four numbers");
-            float time = (float)key[0].GetDouble();
+            float time = Single(key[0], $"{kpath}[0]");
             if (i > 0 && time < times[i - 1]) throw Error(kpath, $"key time {time} comes before the previous key's {times[i - 1]}");
             times[i] = time;
-            values[i] = convert(new Vec3((float)key[1].GetDouble(), (float)key[2].GetDouble(), (float)key[3].GetDouble()));
+            values[i] = convert(new Vec3(Single(key[1], $"{kpath}[1]"), Single(key[2], $"{kpath}[2]"), Single(key[3], $"{kpath}[3]")));
             i++;
         }
         return new KeyTrack<T>(times, values);
@@ -103,6 +104,13 @@ internal sealed class ClipSetParser
     {
         foreach (var p in e.EnumerateObject())
             if (!allowed.Contains(p.Name)) throw Error($"{path}.{p.Name}", $"unknown key '{p.Name}'");
+    }
+
+    // A number beyond a float's range would put the pose at infinity.
+    private float Single(JsonElement e, string path)
+    {
+        string? problem = null;
+        return ValueConverter.Single(e, ref problem) ?? throw Error(path, problem!);
     }
 
     private ContentException Error(string path, string problem) => new(_file, path, problem);

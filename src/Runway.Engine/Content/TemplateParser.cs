@@ -166,8 +166,12 @@ internal sealed class TemplateParser
     private Vec3? OptVec(JsonElement e, string key, string path, bool allowUniform)
     {
         if (!e.TryGetProperty(key, out var v)) return null;
-        if (allowUniform && v.ValueKind == JsonValueKind.Number) { float s = v.GetSingle(); return new Vec3(s, s, s); }
         string? problem = null;
+        if (allowUniform && v.ValueKind == JsonValueKind.Number)
+        {
+            if (ValueConverter.Single(v, ref problem) is float s) return new Vec3(s, s, s);
+            throw Error($"{path}.{key}", problem!);
+        }
         var vec = ValueConverter.Vector(v, ref problem);
         if (problem != null) throw Error($"{path}.{key}", problem);
         return vec;

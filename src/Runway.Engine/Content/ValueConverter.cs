@@ -44,7 +44,7 @@ internal static class ValueConverter
     {
         var nullable = Nullable.GetUnderlyingType(type);
         if (nullable != null) type = nullable;
-        if (type == typeof(float)) return Number(e, ref error) is double d ? (float)d : null;
+        if (type == typeof(float)) return Single(e, ref error);
         if (type == typeof(double)) return Number(e, ref error);
         if (type == typeof(int))
         {
@@ -100,11 +100,45 @@ internal static class ValueConverter
     private static Type? ListElement(Type t) =>
         t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
 
+    // The JSON reader turns a number beyond the type's range into an infinity; the object would then vanish, or a
+    // setter fail later without the file and path, so such a number is refused here.
     private static double? Number(JsonElement e, ref string? error)
     {
-        if (e.ValueKind == JsonValueKind.Number) return e.GetDouble();
-        error = $"expected a number, got {Describe(e)}";
+        if (e.ValueKind != JsonValueKind.Number)
+        {
+            error = $"expected a number, got {Describe(e)}";
+            return null;
+        }
+        double d = e.GetDouble();
+        if (double.IsFinite(d)) return d;
+        error = $"expected a finite number, got {Describe(e)}";
         return null;
+    }
+
+    /// <summary>A JSON number as a float, or null with an error when it is not a number or beyond a float's range.</summary>
+    public static float? Single(JsonElement e, ref string? error)
+    {
+        if (Number(e, ref error) is not double d) return null;
+        if (float.IsFinite((float)d)) return (float)d;
+        error = $"expected a number within a float's range (about ±3.4e38), got {Describe(e)}";
+        return null;
+    }
+
+    // Every element a number in a float's range; the first that is not sets the error, with its index.
+    private static float[]? Singles(JsonElement e, ref string? error)
+    {
+        var values = new float[e.GetArrayLength()];
+        int i = 0;
+        foreach (var x in e.EnumerateArray())
+        {
+            if (Single(x, ref error) is not float f)
+            {
+                error = $"[{i}]: {error}";
+                return null;
+            }
+            values[i++] = f;
+        }
+        return values;
     }
 
     private static object? EnumValue(JsonElement e, Type type, ref string? error)
@@ -120,8 +154,7 @@ internal static class ValueConverter
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3
             && e.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
         {
-            var a = e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
-            return new Vec3(a[0], a[1], a[2]);
+            return Singles(e, ref error) is { } a ? new Vec3(a[0], a[1], a[2]) : null;
         }
         error = $"expected a vector [x, y, z], got {Describe(e)}";
         return null;
@@ -133,8 +166,7 @@ internal static class ValueConverter
         if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4
             && e.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
         {
-            var a = e.EnumerateArray().Select(x => x.GetSingle()).ToArray();
-            return new Color(a[0], a[1], a[2], a.Length == 4 ? a[3] : 1f);
+            return Singles(e, ref error) is { } a ? new Color(a[0], a[1], a[2], a.Length == 4 ? a[3] : 1f) : null;
         }
         error = $"expected a colour \"#RRGGBB\" or [r, g, b, a], got {Describe(e)}";
         return null;

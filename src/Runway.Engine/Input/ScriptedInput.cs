@@ -29,19 +29,22 @@ public sealed class ScriptedInput
     /// <summary>Time of the last event, or 0 for an empty script.</summary>
     public double EndTime => _events.Length == 0 ? 0 : _events[^1].Time;
 
+    /// <summary>The largest script file read: about three hours of steady dragging.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     /// <summary>Reads a script file; throws ScriptException naming the file (and the line of a malformed line).</summary>
     public static ScriptedInput Load(string file)
     {
         string text;
         try
         {
-            text = File.ReadAllText(file);
+            text = SafeFile.ReadText(file, MaxFileBytes);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (FileReadException ex)
         {
-            throw new ScriptException(file, 0, $"cannot read the input script: {ex.Message}", ex);
+            throw new ScriptException(Echo.Escape(file), 0, $"cannot read the input script: {ex.Reason}", ex);
         }
-        return Parse(text, Path.GetFileName(file));
+        return Parse(text, Echo.Escape(Path.GetFileName(file)));
     }
 
     /// <summary>Reads a script from text; throws ScriptException naming the source and line of a malformed line.</summary>
@@ -99,31 +102,31 @@ public sealed class ScriptedInput
         if (parts[0].StartsWith("t=", StringComparison.Ordinal))
         {
             if (!double.TryParse(parts[0].AsSpan(2), NumberStyles.Float, CultureInfo.InvariantCulture, out time) || time < 0 || !double.IsFinite(time))
-                throw Error(source, number, $"'{parts[0]}' is not a time such as t=0.50");
+                throw Error(source, number, $"'{Echo.Short(parts[0])}' is not a time such as t=0.50");
             at = 1;
         }
         if (parts.Length - at != 3)
-            throw Error(source, number, $"expected '[t=SECONDS] down|move|up X Y' or '[t=SECONDS] screen W H', got '{line}'");
+            throw Error(source, number, $"expected '[t=SECONDS] down|move|up X Y' or '[t=SECONDS] screen W H', got '{Echo.Short(line)}'");
         ScriptedAction action = parts[at] switch
         {
             "down" => ScriptedAction.Down,
             "move" => ScriptedAction.Move,
             "up" => ScriptedAction.Up,
             "screen" => ScriptedAction.Screen,
-            _ => throw Error(source, number, $"unknown action '{parts[at]}' (down, move, up or screen)"),
+            _ => throw Error(source, number, $"unknown action '{Echo.Short(parts[at])}' (down, move, up or screen)"),
         };
         if (at == 0 && action != ScriptedAction.Screen)
             throw Error(source, number, $"'{parts[at]}' needs a time, such as t=0.50 {parts[at]} 375 667");
         float a = Number(parts[at + 1], number, source), b = Number(parts[at + 2], number, source);
         if (action == ScriptedAction.Screen && (a < 1 || b < 1 || a != MathF.Floor(a) || b != MathF.Floor(b)))
-            throw Error(source, number, $"a screen size needs two whole numbers of at least 1, got {parts[at + 1]} {parts[at + 2]}");
+            throw Error(source, number, $"a screen size needs two whole numbers of at least 1, got {Echo.Short(parts[at + 1])} {Echo.Short(parts[at + 2])}");
         return new ScriptedEvent(time, action, a, b, number);
     }
 
     private static float Number(string text, int line, string source) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)
             ? v
-            : throw Error(source, line, $"'{text}' is not a number");
+            : throw Error(source, line, $"'{Echo.Short(text)}' is not a number");
 
     private static string Num(double v) => v.ToString(CultureInfo.InvariantCulture);
 

@@ -28,8 +28,22 @@ public static class GameProcess
     public static RunResult RunPlain(string workDir, params string[] args) =>
         Run("dotnet", new[] { Path.Combine(AppFolder, Assembly) }.Concat(args), workDir);
 
-    private static RunResult Run(string program, IEnumerable<string> args, string workDir,
-        IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>Runs a copy of the game without X, with environment variables set (or removed, for null).</summary>
+    public static RunResult RunPlain(string appFolder, string workDir, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Run("dotnet", new[] { Path.Combine(appFolder, Assembly) }.Concat(args), workDir, environment);
+
+    /// <summary>
+    /// Runs a shell script on a private X server; the script starts the game with "$GAME ARGS &amp;" and may drive it
+    /// with xdotool meanwhile.
+    /// </summary>
+    public static RunResult RunWindowedScript(string appFolder, string workDir, string script)
+    {
+        var prefix = new List<string>(Xvfb.ArgumentsFor(new WindowRun().Screen)) { "sh", "-c", script };
+        var environment = new Dictionary<string, string?> { ["GAME"] = "dotnet " + Path.Combine(appFolder, Assembly) };
+        return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix, workDir, environment);
+    }
+
+    private static RunResult Run(string program, IEnumerable<string> args, string workDir, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -61,10 +75,7 @@ public static class GameProcess
     /// <summary>A copy of the built game whose content folder holds only the fonts and the given files (path without extension → JSON).</summary>
     public static string CopyWithContent(string into, IReadOnlyDictionary<string, string> content)
     {
-        string app = Path.Combine(into, "app");
-        Directory.CreateDirectory(app);
-        foreach (string file in Directory.GetFiles(AppFolder)) File.Copy(file, Path.Combine(app, Path.GetFileName(file)));
-        CopyTree(Path.Combine(AppFolder, "runtimes"), Path.Combine(app, "runtimes"));
+        string app = CopyApp(into, withContent: false);
         CopyTree(Path.Combine(AppFolder, "content", "Fonts"), Path.Combine(app, "content", "Fonts"));
         foreach (var (name, json) in content)
         {
@@ -75,7 +86,19 @@ public static class GameProcess
         return app;
     }
 
-    private static void CopyTree(string from, string to)
+    /// <summary>A copy of the built game with all of its content, or with no content folder at all.</summary>
+    public static string CopyApp(string into, bool withContent = true)
+    {
+        string app = Path.Combine(into, "app");
+        Directory.CreateDirectory(app);
+        foreach (string file in Directory.GetFiles(AppFolder)) File.Copy(file, Path.Combine(app, Path.GetFileName(file)));
+        CopyTree(Path.Combine(AppFolder, "runtimes"), Path.Combine(app, "runtimes"));
+        if (withContent) CopyTree(Path.Combine(AppFolder, "content"), Path.Combine(app, "content"));
+        return app;
+    }
+
+    /// <summary>Copies a folder with everything in it.</summary>
+    public static void CopyTree(string from, string to)
     {
         if (!Directory.Exists(from)) return;
         Directory.CreateDirectory(to);

@@ -11,13 +11,14 @@ public static class Xvfb
     /// <summary>Full path of xvfb-run, or null when it is not on PATH.</summary>
     public static string? RunnerPath { get; } = FindOnPath(Runner);
 
-    /// <summary>Full path of xdotool, or null when it is not on PATH.</summary>
+    /// <summary>Full path of xdotool, which presses keys in a test's window, or null when it is not on PATH.</summary>
     public static string? KeyToolPath { get; } = FindOnPath(KeyTool);
 
     // -a picks a free display number, so parallel runs do not collide.
     public static string[] ArgumentsFor(string screen) => ["-a", "-s", $"-screen 0 {screen}"];
 
-    private static string? FindOnPath(string program)
+    /// <summary>Full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string program)
     {
         string? path = Environment.GetEnvironmentVariable("PATH");
         if (string.IsNullOrEmpty(path)) return null;

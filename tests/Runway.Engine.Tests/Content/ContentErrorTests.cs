@@ -87,6 +87,43 @@ public class ContentErrorTests
         Assert.Equal(3, node.GetComponent<Elsewhere.Twin>()!.side);
     }
 
+    // The JSON reader turns a number beyond the field type's range into an infinity rather than failing.
+    [Theory]
+    [InlineData("""{ "components": [ { "type": "FieldBag", "speed": 1e39 } ] }""", "$.components[0].speed", "float's range")]
+    [InlineData("""{ "components": [ { "type": "FieldBag", "speed": -1e400 } ] }""", "$.components[0].speed", "finite number")]
+    [InlineData("""{ "components": [ { "type": "FieldBag", "steps": [1, 1e400] } ] }""", "$.components[0].steps", "[1]: expected a finite")]
+    [InlineData("""{ "components": [ { "type": "FieldBag", "points": [[0, 0, 0], [0, 0, 1e39]] } ] }""", "$.components[0].points", "[1]: [2]:")]
+    [InlineData("""{ "components": [ { "type": "FieldBag", "tint": [1, 1e39, 0] } ] }""", "$.components[0].tint", "[1]:")]
+    [InlineData("""{ "components": [ { "type": "FieldBag", "Fragile": 1e39 } ] }""", "$.components[0].Fragile", "float's range")]
+    [InlineData("""{ "children": [ { "position": [0, 1e39, 0] } ] }""", "$.children[0].position", "[1]:")]
+    [InlineData("""{ "scale": 1e39 }""", "$.scale", "float's range")]
+    [InlineData("""{ "rotation": [1e400, 0, 0] }""", "$.rotation", "[0]: expected a finite")]
+    public void Load_RefusesNumbersBeyondTheirTypesRange_NamingFileAndPath(string json, string jsonPath, string problem)
+    {
+        using var content = new TempContentFolder().Write("Huge", json);
+        var world = content.CreateWorld();
+
+        var ex = Assert.Throws<ContentException>(() => world.Content.Load("Huge"));
+
+        Assert.Equal(("Huge.json", jsonPath), (ex.File, ex.JsonPath));
+        Assert.Contains(problem, ex.Problem);
+    }
+
+    [Theory]
+    [InlineData("""[[0, 0, 0, 0], [1e39, 0, 0, 0]]""", "$.states.Go.tracks.Arm.position[1][0]")]
+    [InlineData("""[[0, 0, 0, 0], [1, 0, -1e39, 0]]""", "$.states.Go.tracks.Arm.position[1][2]")]
+    [InlineData("""[[0, 0, 0, 1e400]]""", "$.states.Go.tracks.Arm.position[0][3]")]
+    public void ClipSet_RefusesKeysBeyondAFloatsRange_NamingFileAndPath(string keys, string jsonPath)
+    {
+        using var content = new TempContentFolder().Write("Animation/Huge",
+            $$"""{ "states": { "Go": { "length": 1, "tracks": { "Arm": { "position": {{keys}} } } } } }""");
+        var world = content.CreateWorld();
+
+        var ex = Assert.Throws<ContentException>(() => AnimationLibrary.For(world.Content).Load("Animation/Huge"));
+
+        Assert.Equal(("Animation/Huge.json", jsonPath), (ex.File, ex.JsonPath));
+    }
+
     [Theory]
     [InlineData("../Outside")]
     [InlineData("/etc/passwd")]

@@ -76,6 +76,42 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Contains(detail, ex.Problem);
     }
 
+    // A hostile script: one huge line carrying a terminal escape, in each place a line's text is repeated.
+    [Theory]
+    [InlineData("t=0.1 down 1 2 {0}")]
+    [InlineData("t=0.1 {0} 1 2")]
+    [InlineData("t={0} down 1 2")]
+    [InlineData("t=0.1 down {0} 2")]
+    [InlineData("screen 5 {0}")]
+    public void Parse_RepeatsAShortEscapedPieceOfAHugeLine_InItsMessage(string pattern)
+    {
+        string hostile = "\u001b]0;owned\u0007\u001b[2J" + new string('x', 1_000_000);
+        string text = string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, hostile);
+
+        var ex = Assert.Throws<ScriptException>(() => ScriptedInput.Parse(text, "tap.txt"));
+
+        Assert.True(ex.Message.Length < 400, $"message of {ex.Message.Length} characters");
+        Assert.DoesNotContain(ex.Message, char.IsControl);
+        Assert.Contains("\\u001B]0;owned\\u0007", ex.Message);
+        Assert.Contains("xxx...", ex.Message);
+    }
+
+    [Fact]
+    public void Load_RefusesAFolderAndAFileAboveTheCap_SayingWhy()
+    {
+        string folder = Path.Combine(_dir.Root, "scripts");
+        Directory.CreateDirectory(folder);
+        string big = Path.Combine(_dir.Root, "big.txt");
+        // Sparse: the size is what counts, and nothing needs writing.
+        using (var fs = File.Create(big)) fs.SetLength(ScriptedInput.MaxFileBytes + 1);
+
+        var asFolder = Assert.Throws<ScriptException>(() => ScriptedInput.Load(folder));
+        var tooBig = Assert.Throws<ScriptException>(() => ScriptedInput.Load(big));
+
+        Assert.Contains("is a folder", asFolder.Message);
+        Assert.Contains("is larger than", tooBig.Message);
+    }
+
     [Fact]
     public void Load_ReportsMissingFile_AsScriptError()
     {

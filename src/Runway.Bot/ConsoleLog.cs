@@ -1,0 +1,16 @@
+using Runway.Engine;
+
+namespace Runway.Bot;
+
+/// <summary>
+/// The game log on standard error: with --log every line, else only warnings and errors, so that a broken level
+/// or template is never silent while the information lines (the loaded template's name) stay out of the way.
+/// </summary>
+public static class ConsoleLog
+{
+    /// <summary>A log sink that prints every line, or only the lines above information.</summary>
+    public static Action<LogLine> Sink(bool everything) => line =>
+    {
+        if (everything || line.Level != LogLevel.Info) Console.Error.WriteLine(line);
+    };
+}

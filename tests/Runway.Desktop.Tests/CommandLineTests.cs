@@ -1,0 +1,125 @@
+using Runway.Bot;
+
+namespace Runway.Desktop.Tests;
+
+/// <summary>The parser's answers: values in both spellings, one-line mistakes, and which options go together.</summary>
+public sealed class CommandLineTests
+{
+    private static (LaunchOptions? Options, RunMode Mode, string? Error) Parse(string args) =>
+        CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    [Theory]
+    [InlineData("--level 2 --seed -7 --size 300x400 --headless --frames 9 --dump d.json --device-model X1")]
+    [InlineData("--level=2 --seed=-7 --size=300x400 --headless --frames=9 --dump=d.json --device-model=X1")]
+    public void Parse_ReadsValues_SeparateOrJoinedWithEquals(string args)
+    {
+        var (o, mode, error) = Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal(RunMode.Headless, mode);
+        Assert.Equal((2, -7, 300, 400, 9, "d.json", "X1"), (o!.Level, o.Seed, o.Width, o.Height, o.Frames, o.Dump, o.DeviceModel));
+    }
+
+    [Fact]
+    public void Parse_KeepsEverythingAfterTheFirstEquals_InAValue()
+    {
+        var (o, _, error) = Parse("--headless --dump=a=b.json");
+
+        Assert.Null(error);
+        Assert.Equal("a=b.json", o!.Dump);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--bogus=1", "unknown option '--bogus'")]
+    [InlineData("-x", "unexpected argument '-x'")]
+    [InlineData("level", "unexpected argument 'level'")]
+    [InlineData("--", "unexpected argument '--'")]
+    [InlineData("--level", "--level needs a whole number")]
+    [InlineData("--level=", "--level needs a whole number")]
+    [InlineData("--level 0", "--level needs a whole number of 1 or more, not '0'")]
+    [InlineData("--level +3", "not '+3'")]
+    [InlineData("--seed 1.5", "--seed needs a whole number")]
+    [InlineData("--size 5x", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size=9000x10", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--input --headless", "--input needs the path of an input script")]
+    [InlineData("--dump=", "--dump needs the path of a JSON file")]
+    [InlineData("--screenshot shots/", "--screenshot needs the path of a PNG file to write, not 'shots/'")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--log=", "--log takes no value")]
+    [InlineData("--level 1 --level=2", "--level is given twice")]
+    [InlineData("--fuzz -1", "--fuzz needs a whole number of runs")]
+    public void Parse_RefusesAMistake_WithOneLineNamingIt(string args, string expected)
+    {
+        var (o, _, error) = Parse(args);
+
+        Assert.Null(o);
+        Assert.Contains(expected, error);
+        Assert.DoesNotContain('\n', error!);
+    }
+
+    [Fact]
+    public void Parse_RepeatsAShortEscapedPieceOfAHostileArgument()
+    {
+        string hostile = "--\u001b]0;owned\u0007" + new string('x', 100_000);
+
+        var (_, _, error) = CommandLine.Parse([hostile]);
+
+        Assert.True(error!.Length < 200, $"{error.Length} characters");
+        Assert.DoesNotContain(error, char.IsControl);
+        Assert.Contains("\\u001B]0;owned\\u0007", error);
+    }
+
+    [Theory]
+    [InlineData("--headless --screenshot s.png", "--screenshot cannot be used with --headless")]
+    [InlineData("--headless --levels 2 --screenshot s.png", "--screenshot cannot be used with --levels")]
+    [InlineData("--fuzz 2 --screenshot s.png", "--screenshot cannot be used with --fuzz")]
+    [InlineData("--headless --levels 2 --frames 5", "--frames cannot be used with --levels")]
+    [InlineData("--headless --levels 2 --input s.txt", "--input cannot be used with --levels")]
+    [InlineData("--fuzz 2 --size 5x5", "--size cannot be used with --fuzz")]
+    [InlineData("--fuzz 2 --input s.txt", "--input cannot be used with --fuzz")]
+    [InlineData("--fuzz 2 --dump d.json", "--dump cannot be used with --fuzz")]
+    [InlineData("--fuzz 2 --frames 5", "--frames cannot be used with --fuzz")]
+    [InlineData("--fuzz 2 --autoplay", "--autoplay cannot be used with --fuzz")]
+    [InlineData("--levels 2", "--levels needs --headless")]
+    [InlineData("--bench-render --headless", "--bench-render times drawing in a window")]
+    [InlineData("--headless --fuzz 2 --levels 2", "--fuzz and --levels are different runs")]
+    [InlineData("--bench-render --fuzz 1", "--bench-render and --fuzz are different runs")]
+    [InlineData("--autoplay --input s.txt", "--autoplay and --input both drive the pointer")]
+    public void Parse_RefusesOptionsThatCannotWorkTogether_SayingWhy(string args, string expected)
+    {
+        var (o, _, error) = Parse(args);
+
+        Assert.Null(o);
+        Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("--dump d.json --screenshot s.png --frames 5 --input s.txt --size 300x400", RunMode.Window)]
+    [InlineData("--headless --input s.txt --frames 5 --dump d.json --log", RunMode.Headless)]
+    [InlineData("--headless --levels 2 --dump d.json --autoplay --level 4 --size 300x400", RunMode.Levels)]
+    [InlineData("--fuzz 3 --headless --level 2 --seed 9 --log --device-model X", RunMode.Fuzz)]
+    [InlineData("--bench-render --frames 5 --input s.txt --screenshot s.png --dump d.json", RunMode.Bench)]
+    public void Parse_AcceptsEveryOptionInTheRunsItWorksIn(string args, RunMode mode)
+    {
+        var (o, chosen, error) = Parse(args);
+
+        Assert.Null(error);
+        Assert.NotNull(o);
+        Assert.Equal(mode, chosen);
+    }
+
+    [Fact]
+    public void Help_ListsEveryOptionOnItsOwnLine_WithItsValueAndADescription()
+    {
+        var lines = CommandLine.Help().Split('\n');
+
+        foreach (var spec in CommandLine.Options)
+        {
+            string head = spec.Name + (spec.Value != null ? " " + spec.Value : "");
+            if (spec.Name == "--help") head = "-h, " + head;
+            var line = Assert.Single(lines, l => l.TrimStart().StartsWith(head + " ", StringComparison.Ordinal));
+            Assert.Contains(spec.Help, line);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+namespace Runway.Desktop.Tests;
+
+/// <summary>How the executable starts when its display, content or log is not what a plain run expects.</summary>
+public sealed class StartupProcessTests
+{
+    private const int Failed = 1;
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":{free}", null)]
+    [InlineData(":{free}.0", "wayland-7")]
+    [InlineData(null, "wayland-7")]
+    public void WindowRunWithoutAUsableDisplay_ExitsWithOneLineSuggestingHeadless(string? display, string? wayland)
+    {
+        using var temp = new TempFolder();
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display?.Replace("{free}", FreeDisplayNumber().ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            ["WAYLAND_DISPLAY"] = wayland,
+        };
+
+        var run = GameProcess.RunPlain(GameProcess.AppFolder, temp.Path, environment, "--frames", "5");
+
+        Assert.True(run.ExitCode == Failed, run.ToString());
+        Assert.Contains("--headless", Assert.Single(run.ErrorLines));
+    }
+
+    // A load that fails destroys the old level and leaves none: the run must end at once, saying why.
+    [Theory]
+    [InlineData("Level/Level1", "--headless --levels 2", "Level/Level1.json: $: file not found")]
+    [InlineData("Level/Level2", "--headless --levels 2", "Level/Level2.json: $: file not found")]
+    [InlineData("Level/Level1", "--headless --frames 600", "Level/Level1.json: $: file not found")]
+    public void LevelThatCannotLoad_EndsTheRunWithTheCause(string missing, string args, string cause)
+    {
+        using var temp = new TempFolder();
+        string app = GameProcess.CopyApp(temp.Path);
+        File.Delete(Path.Combine(app, "content", missing + ".json"));
+
+        var run = GameProcess.RunPlain(app, temp.Path, new Dictionary<string, string?>(), args.Split(' '));
+
+        Assert.True(run.ExitCode == Failed, run.ToString());
+        Assert.StartsWith("runway: no level in play: ", run.ErrorLines[^1]);
+        Assert.Contains(cause, run.ErrorLines[^1]);
+        Assert.DoesNotContain(run.ErrorLines, l => l.StartsWith("   at ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void NumberBeyondAFloatInALevel_IsRefusedAtLoadWithFileAndPath()
+    {
+        using var temp = new TempFolder();
+        string app = GameProcess.CopyApp(temp.Path);
+        string level = Path.Combine(app, "content", "Level", "Level1.json");
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"position\": [0, -0.02, 64.5]", "\"position\": [0, -0.02, 1e39]"));
+
+        var run = GameProcess.RunPlain(app, temp.Path, new Dictionary<string, string?>(), "--headless", "--frames", "5");
+
+        Assert.True(run.ExitCode == Failed, run.ToString());
+        Assert.Contains("Level/Level1.json: $.children[0].children[0].position: [2]:", run.ErrorLines[^1]);
+    }
+
+    [Fact]
+    public void ContentIsTakenFromBesideTheExecutableOnly_NeverFromAParentFolder()
+    {
+        using var temp = new TempFolder();
+        string app = GameProcess.CopyApp(temp.Path, withContent: false);
+        GameProcess.CopyTree(Path.Combine(GameProcess.AppFolder, "content"), temp.File("content"));
+
+        var run = GameProcess.RunPlain(app, temp.Path, new Dictionary<string, string?>(), "--headless", "--frames", "5");
+
+        Assert.True(run.ExitCode == Failed, run.ToString());
+        Assert.Contains("the content folder beside the executable", Assert.Single(run.ErrorLines));
+    }
+
+    // The information lines (the loaded template's name) come only with --log; a broken level always shows.
+    [Theory]
+    [InlineData("--headless --frames 5", false, false)]
+    [InlineData("--headless --frames 5 --log", false, true)]
+    [InlineData("--headless --levels 2", true, false)]
+    [InlineData("--headless --levels 2 --log", true, true)]
+    public void GameLog_PrintsInformationOnlyWithLog_AndErrorsAlways(string args, bool brokenLevel2, bool information)
+    {
+        using var temp = new TempFolder();
+        string app = GameProcess.CopyApp(temp.Path);
+        if (brokenLevel2) File.WriteAllText(Path.Combine(app, "content", "Level", "Level2.json"), "{ \"name\": }");
+
+        var run = GameProcess.RunPlain(app, temp.Path, new Dictionary<string, string?>(), args.Split(' '));
+
+        Assert.True(information == run.ErrorLines.Contains("Level1"), run.ToString());
+        Assert.True(brokenLevel2 == run.ErrorLines.Any(l => l.StartsWith("Error: ", StringComparison.Ordinal) && l.Contains("Level/Level2.json")),
+            run.ToString());
+    }
+
+    // A display number no X server on this machine listens on.
+    private static int FreeDisplayNumber()
+    {
+        for (int n = 900; n < 1000; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return n;
+        throw new InvalidOperationException("every display number from 900 to 999 is taken");
+    }
+}
