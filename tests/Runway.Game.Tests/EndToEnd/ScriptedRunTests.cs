@@ -29,6 +29,39 @@ public sealed class ScriptedRunTests
         t=27.7 move 165 300
         """;
 
+    // Level 2 up to its big stone, which stands on the centre line at z 64, with a crowd in the middle lane.
+    private const string ToTheBigStone = """
+        t=0.5 down 375 300
+        t=2.9 move 157 300
+        t=9.9 move 690 300
+        t=15.5 move 375 300
+        """;
+
+    [Fact]
+    public void ScriptedRun_PushesTheCentredStoneToMinusX_WithAllFourPushers_OnLevel2()
+    {
+        const float BigStoneZ = 64f;
+        using var game = new PlayedGame(2, 7, ToTheBigStone);
+        SceneNode? stone = null;
+        game.RunUntil(() =>
+        {
+            if (!game.Level.IsAlive()) return false;
+            stone ??= game.Level.GetComponentsInChildren<BoxCollider>(includeInactive: true)
+                .Select(c => c.Node).FirstOrDefault(n => n.Tag == "Stone" && n.Position.z == BigStoneZ);
+            return stone?.Parent?.Name == "StonePos";
+        }, 25f, "the big stone's pushers taking it");
+        // A second on: every pusher has turned and is a third of the way out.
+        for (int i = 0; i < 60; i++) game.Frame();
+
+        // Members taken out of the crowd stand under the level root.
+        var pushers = game.Level.GetComponentsInChildren<FollowBehaviour>()
+            .Where(f => f.Node.Parent!.Parent == game.Level && MathF.Abs(f.Node.Position.z - BigStoneZ) < 1f).ToArray();
+        Assert.Equal(ObstacleCost, pushers.Length);
+        Assert.All(pushers, p => Assert.True(p.Node.Position.x < 0f, $"a pusher is at x {p.Node.Position.x}"));
+        Assert.True(stone!.Position.x < -1f, $"the stone is at x {stone.Position.x}");
+        Assert.Equal(0, game.World.Log.ErrorCount);
+    }
+
     [Fact]
     public void ScriptedRun_FallsAtTheStoneThenTheRetryIsWon_OnLevel2()
     {
