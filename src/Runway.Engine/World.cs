@@ -8,7 +8,7 @@ public sealed partial class World : IDisposable
     private readonly int _maxSteps;
     private double _physicsAccumulator;
 
-    /// <summary>Creates an engine instance and makes its platform services the current ones.</summary>
+    /// <summary>Creates an engine instance and makes it, with its platform services, the current one.</summary>
     public World(WorldOptions options)
     {
         Options = options;
@@ -25,7 +25,14 @@ public sealed partial class World : IDisposable
         options.Platform.Clock = () => Time.TimeSinceStart;
         Engine.Platform.Current = options.Platform;
         Physics = new PhysicsWorld(this);
+        Current = this;
     }
+
+    /// <summary>
+    /// The engine instance built last. Static registries of the game (manager singletons, the panel registry) serve
+    /// this instance only; one built later (a test, a restarted session) starts them afresh.
+    /// </summary>
+    public static World? Current { get; private set; }
 
     /// <summary>The options the instance was built with.</summary>
     public WorldOptions Options { get; }
