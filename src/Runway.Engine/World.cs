@@ -13,7 +13,9 @@ public sealed partial class World : IDisposable
     {
         Options = options;
         Time = new GameTime(options.FixedStep);
-        _maxSteps = options.MaxPhysicsStepsPerFrame;
+        // Enough for the longest frame the loop simulates and the part of a step carried into it: physics time
+        // keeps up with game time, which tweens, delayed calls and routines follow, at every frame length.
+        _maxSteps = (int)Math.Ceiling(GameTime.MaxFrameDelta / options.FixedStep) + 1;
         Log = new DebugLog();
         Random = new RandomSource(options.Seed);
         Input = new PointerInput();
