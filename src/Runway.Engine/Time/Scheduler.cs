@@ -47,6 +47,13 @@ public sealed class Scheduler
         return r;
     }
 
+    /// <summary>Stops every routine a component owns, where it stands.</summary>
+    public void StopRoutinesOf(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Done = true;
+    }
+
     internal void StopRoutinesOf(SceneNode node)
     {
         foreach (var r in _routines)
