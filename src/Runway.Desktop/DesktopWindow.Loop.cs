@@ -3,6 +3,7 @@ using Raylib_cs;
 using Runway.Bot;
 using Runway.Desktop.Host;
 using Runway.Desktop.Render;
+using Runway.Engine;
 
 namespace Runway.Desktop;
 
@@ -21,6 +22,9 @@ public sealed partial class DesktopWindow
             bool last = closing || (_options.Frames is { } budget && frame >= budget);
             var (width, height) = ScreenSize();
             _session.World.Input.SetScreen(width, height);
+            KeyboardFeed.Apply(_session.World.Keys);
+            // The script's keys join the real ones here; F5 is the session's, the rest the window's.
+            _session.BeginFrame();
             HandleKeys();
             // A run with a frame budget is a recorded one: each frame is 1/60 s of game time, so frame N shows the
             // same moment on any machine, however fast it draws.
@@ -42,10 +46,12 @@ public sealed partial class DesktopWindow
     private void Step(float delta, int width, int height)
     {
         var sample = ReadPointer();
-        _pause.Update(Raylib.IsKeyPressed(KeyboardKey.Escape), Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
+        _pause.Update(_session.World.Keys.GetKeyDown(Key.Esc), Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
         // With the bot or an input script playing, the mouse only pauses and resumes.
         if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null) _pointer.Apply(_session.World.Input, sample, height);
-        if (_pause.TicksGame) _session.Tick(delta);
+        if (_pause.TicksGame) _session.Step(delta);
+        // A paused frame runs no engine frame, which would have closed this frame's key presses.
+        else _session.World.Keys.EndFrame();
         _juice.Update(_pause.TicksGame ? delta : 0f, _pause.Paused);
     }
 
@@ -61,15 +67,16 @@ public sealed partial class DesktopWindow
         DrawReloadError(width, height);
     }
 
+    // The window's own keys, read from the engine's keyboard like every other key handler.
     private void HandleKeys()
     {
+        var keys = _session.World.Keys;
         // Borderless full screen keeps the desktop's own resolution: switching the monitor to a portrait mode would not work.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showDebug = !_showDebug;
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) WriteDump();
+        if (keys.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (keys.GetKeyDown(Key.F3)) _showDebug = !_showDebug;
+        if (keys.GetKeyDown(Key.F2)) WriteDump();
         // Muting lasts until the game closes; the vibration setting stays the only one stored.
-        if (Raylib.IsKeyPressed(KeyboardKey.M)) _sounds.Muted = !_sounds.Muted;
-        if (Raylib.IsKeyPressed(KeyboardKey.F5)) ReloadLevel();
+        if (keys.GetKeyDown(Key.M)) _sounds.Muted = !_sounds.Muted;
     }
 
     private void WriteDump()

@@ -41,6 +41,7 @@ public sealed partial class DesktopWindow : IDisposable
             DeviceModel = options.DeviceModel,
         };
         _session = GameSession.Create(options, platform, line => Console.Error.WriteLine(line));
+        _session.Reloaded += OnReloaded;
         _fonts = new FontCache(Path.Combine(ContentLocator.Find(), "Fonts"));
         _scene = new SceneRenderer(_fonts);
         _ui = new UiRenderer(_fonts);

@@ -47,6 +47,7 @@ public static class Launcher
         if (o.Levels is { } levels) return HeadlessModes.Levels(o, levels);
         var platform = new PlatformServices { DeviceModel = o.DeviceModel };
         var session = GameSession.Create(o, platform, line => Console.Error.WriteLine(line));
+        session.Reloaded += error => Console.Error.WriteLine(GameSession.DescribeReload(error));
         int frames = o.Frames ?? DefaultHeadlessFrames;
         for (int i = 0; i < frames; i++) session.Tick(GameSession.HeadlessFrameDelta);
         if (o.Dump != null) SceneDump.Write(session.World, o.Dump);

@@ -36,6 +36,7 @@ public sealed partial class World
         Tweens.Update(dt);
         RunDestroys();
         Input.EndFrame();
+        Keys.EndFrame();
     }
 
     private void RunDestroys()

@@ -19,6 +19,7 @@ public sealed partial class World : IDisposable
         Log = new DebugLog();
         Random = new RandomSource(options.Seed);
         Input = new PointerInput();
+        Keys = new KeyInput();
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Tweens = new TweenManager(this);
@@ -42,6 +43,8 @@ public sealed partial class World : IDisposable
     public GameTime Time { get; }
     /// <summary>Pointer input and screen size, fed by the host once per frame.</summary>
     public PointerInput Input { get; }
+    /// <summary>The keyboard, fed by the host (window or script) once per frame.</summary>
+    public KeyInput Keys { get; }
     /// <summary>The tween runner.</summary>
     public TweenManager Tweens { get; }
     /// <summary>Delayed calls and routines.</summary>

@@ -1,4 +1,3 @@
-using Runway.Bot.Autoplay;
 using Runway.Engine;
 
 namespace Runway.Game.Tests.EndToEnd;
@@ -37,12 +36,18 @@ public sealed class ReloadAtEveryPhaseTests
     public void Reload_LeavesALevelThatIsWonAgain_WithNoErrorLogged_AtPhase(string phase)
     {
         using var game = new PlayedGame(1, 7);
+        var outcomes = new List<string?>();
+        game.Session.Reloaded += outcomes.Add;
         var lanes = new LaneScript(game, Level1Lanes);
         lanes.RunUntil(() => Reached(game, phase), PhaseSeconds, $"the {phase} phase");
         var replaced = game.Level;
 
+        // F5 as the window hands it down; the finger comes up, since one held across the load starts nothing.
         game.World.Input.Release(375, 300);
-        Assert.Null(LevelReloader.Reload(game.World));
+        game.World.Keys.Press(Key.F5);
+        game.World.Keys.Release(Key.F5);
+        game.Frame();
+        Assert.Equal(new string?[] { null }, outcomes);
         lanes.StartOver();
         lanes.RunUntil(() => PlayedGame.WinShown, WinSeconds, $"the win after a reload at the {phase} phase");
 
