@@ -4,8 +4,10 @@ namespace Runway.Engine;
 
 /// <summary>
 /// Integer preferences kept in a small JSON object file (<c>preferences.json</c>) in a folder, rewritten atomically on
-/// every set. A missing file is an empty store; an unreadable or corrupt one reads as empty (or keeps its good
-/// entries), is reported once through the warning sink and is replaced by the next set. It never throws.
+/// every set. A missing file is an empty store; an unreadable or corrupt one reads as empty, is reported once through
+/// the warning sink and is replaced by the next set. An entry that is not a 32-bit integer is reported too; it counts
+/// as stored (<see cref="HasKey"/>), reads as the default and is written back as it was until its key is set. It never
+/// throws.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -14,9 +16,8 @@ public sealed class FilePreferences : IPreferences
     /// <summary>Name of the program's folder under the user's configuration folder.</summary>
     public const string AppFolderName = "runway";
 
-    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
-
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, JsonElement> _unreadable = new(StringComparer.Ordinal);
     private readonly Action<string> _warn;
 
     /// <summary>Opens the store in a folder (created on the first set) and reads what is there.</summary>
@@ -34,8 +35,8 @@ public sealed class FilePreferences : IPreferences
     /// <summary>Full name of the file.</summary>
     public string FilePath { get; }
 
-    /// <summary>The keys now stored, in no particular order.</summary>
-    public IReadOnlyCollection<string> Keys => _values.Keys;
+    /// <summary>The keys now stored, integers or not, in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => _values.Keys.Concat(_unreadable.Keys).ToArray();
 
     /// <summary>The user's folder for this program: $XDG_CONFIG_HOME/runway, else ~/.config/runway.</summary>
     public static string DefaultFolder()
@@ -51,9 +52,13 @@ public sealed class FilePreferences : IPreferences
     public int GetInt(string key, int defaultValue) => _values.GetValueOrDefault(key, defaultValue);
 
     /// <inheritdoc />
+    public bool HasKey(string key) => _values.ContainsKey(key) || _unreadable.ContainsKey(key);
+
+    /// <inheritdoc />
     public void SetInt(string key, int value)
     {
         _values[key] = value;
+        _unreadable.Remove(key);
         Write();
     }
 
@@ -82,15 +87,37 @@ public sealed class FilePreferences : IPreferences
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int v)) _values[p.Name] = v;
-                else skipped.Add(p.Name);
+                else
+                {
+                    // Kept, so that a reader can tell a damaged value from none and a set of another key loses nothing.
+                    _unreadable[p.Name] = p.Value.Clone();
+                    skipped.Add(p.Name);
+                }
             }
             if (skipped.Count > 0)
-                _warn($"preferences: {FilePath} has entries that are not integers, ignored: {string.Join(", ", skipped)}");
+                _warn($"preferences: {FilePath} has entries that are not integers, left as they are: {string.Join(", ", skipped)}");
         }
         catch (JsonException ex)
         {
             _warn($"preferences: {FilePath} is corrupt ({ex.Message}); starting empty");
         }
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in _values) json.WriteNumber(key, value);
+            foreach (var (key, value) in _unreadable)
+            {
+                json.WritePropertyName(key);
+                value.WriteTo(json);
+            }
+            json.WriteEndObject();
+        }
+        return buffer.ToArray();
     }
 
     // Write a temporary file beside the real one, flush it to disk, then rename it over: a crash at any moment
@@ -101,7 +128,7 @@ public sealed class FilePreferences : IPreferences
         try
         {
             Directory.CreateDirectory(Folder);
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(_values, WriteOptions);
+            byte[] bytes = Serialize();
             using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
