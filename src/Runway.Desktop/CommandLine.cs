@@ -33,7 +33,8 @@ public static class CommandLine
                 case "--bench-render": o.BenchRender = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--level":
-                    if (!PositiveInt(Next(), out int level)) return Fail("--level needs a whole number of 1 or more");
+                    if (!PositiveInt(Next(), out int level) || level > LevelManager.MaxStartLevelNum)
+                        return Fail($"--level needs a whole number from 1 to {LevelManager.MaxStartLevelNum}");
                     o.Level = level;
                     break;
                 case "--seed":

@@ -13,6 +13,8 @@ public sealed class LauncherProcessTests
     [InlineData("--size 0x5", "--size")]
     [InlineData("--size 540", "--size")]
     [InlineData("--level x", "--level")]
+    [InlineData("--level 2147483647", "--level")]
+    [InlineData("--level 1000001", "--level")]
     [InlineData("--frames 0", "--frames")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--headless --input {script}", "line 2")]
