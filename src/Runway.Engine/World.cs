@@ -31,10 +31,7 @@ public sealed partial class World : IDisposable
         Current = this;
     }
 
-    /// <summary>
-    /// The engine instance built last. Static registries of the game (manager singletons, the panel registry) serve
-    /// this instance only; one built later (a test, a restarted session) starts them afresh.
-    /// </summary>
+    /// <summary>The engine instance built last: the only one the game's static registries (managers, panels) serve.</summary>
     public static World? Current { get; private set; }
 
     /// <summary>The options the instance was built with.</summary>
