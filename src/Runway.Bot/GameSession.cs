@@ -67,12 +67,46 @@ public sealed class GameSession
         if (LostLevel() is { } cause) throw new LevelLoadException(cause);
     }
 
-    /// <summary>Feeds scripted input due by now (and the bot's), and ticks one frame.</summary>
+    /// <summary>
+    /// Told after every reload of the level (the F5 key) with the content error that kept the old level in play,
+    /// or null when the level restarted.
+    /// </summary>
+    public event Action<string?>? Reloaded;
+
+    /// <summary>The line a host prints for a reload's outcome.</summary>
+    public static string DescribeReload(string? error) =>
+        error == null ? "runway: level reloaded" : $"runway: level not reloaded: {error}";
+
+    /// <summary>One whole frame, as a headless run takes it: <see cref="BeginFrame"/>, then <see cref="Step"/>.</summary>
     public void Tick(float delta)
     {
-        _script?.Apply(World.Input, World.Time.Now);
+        BeginFrame();
+        Step(delta);
+    }
+
+    /// <summary>
+    /// Feeds the script's pointer and key input due by now and answers the keys the session itself handles. A window
+    /// feeds the real keyboard first and answers its own keys after this, from the same key state.
+    /// </summary>
+    public void BeginFrame()
+    {
+        _script?.Apply(World.Input, World.Keys, World.Time.Now);
+        for (int i = World.Keys.PressCount(Key.F5); i > 0; i--) Reload();
+    }
+
+    /// <summary>Lets the bot feed the pointer and runs one engine frame.</summary>
+    public void Step(float delta)
+    {
         Bot?.BeforeFrame();
         World.Tick(delta);
         Bot?.AfterFrame();
+    }
+
+    /// <summary>Reads the current level's files from disk again and restarts it (F5); a broken file keeps the old level.</summary>
+    public string? Reload()
+    {
+        string? error = LevelReloader.Reload(World, ContentLocator.SourceContent());
+        Reloaded?.Invoke(error);
+        return error;
     }
 }

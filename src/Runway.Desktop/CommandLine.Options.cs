@@ -15,8 +15,9 @@ public static partial class CommandLine
     [
         new("--help", null, "print this help and exit", (o, _) => Set(() => o.Help = true)),
         new("--version", null, "print the version and exit", (o, _) => Set(() => o.Version = true)),
-        new("--level", "N", "start at level N (1 or more); its template is 1, 2 or 3 in turn; --fuzz plays every run on it",
-            (o, v) => PositiveInt(v, out int n) ? Set(() => o.Level = n) : "needs a whole number of 1 or more"),
+        new("--level", "N", $"start at level N (1 to {LevelManager.MaxStartLevelNum}); its template is 1, 2 or 3 in turn; --fuzz plays every run on it",
+            (o, v) => PositiveInt(v, out int n) && n <= LevelManager.MaxStartLevelNum
+                ? Set(() => o.Level = n) : $"needs a whole number from 1 to {LevelManager.MaxStartLevelNum}"),
         new("--seed", "S", "seed of the game's random numbers (and of --fuzz), a whole number; default 1",
             (o, v) => int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
                 ? Set(() => o.Seed = n) : "needs a whole number"),

@@ -12,10 +12,6 @@ public sealed partial class DesktopWindow
     private const string DumpPrefix = "scene-";
     private const int ExitWriteFailed = 1;
 
-    // The keys the window acts on; their held state comes with each frame's presses.
-    private static readonly KeyboardKey[] HostKeys =
-        [KeyboardKey.Escape, KeyboardKey.F2, KeyboardKey.F3, KeyboardKey.F5, KeyboardKey.F11, KeyboardKey.M];
-
     private bool _recording;
 
     // Returns the exit code: 1 when --screenshot or --dump could not be written.
@@ -32,11 +28,13 @@ public sealed partial class DesktopWindow
             bool last = closing || (_options.Frames is { } budget && frame >= budget);
             var (width, height) = ScreenSize();
             _session.World.Input.SetScreen(width, height);
-            var keys = _keyboard.Read();
-            HandleKeys(keys);
+            KeyboardFeed.Apply(_session.World.Keys);
+            // The script's keys join the real ones here; F5 is the session's, the rest the window's.
+            _session.BeginFrame();
+            HandleKeys();
             // A run with a frame budget is a recorded one: each frame is 1/60 s of game time, so frame N shows the
             // same moment on any machine, however fast it draws.
-            Step(_options.Frames != null ? GameSession.HeadlessFrameDelta : Raylib.GetFrameTime(), width, height, keys);
+            Step(_options.Frames != null ? GameSession.HeadlessFrameDelta : Raylib.GetFrameTime(), width, height);
 
             Raylib.BeginDrawing();
             DrawFrame(width, height);
@@ -82,15 +80,16 @@ public sealed partial class DesktopWindow
     private static (int Width, int Height) ScreenSize() =>
         (Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
-    private void Step(float delta, int width, int height, KeyFrame keys)
+    private void Step(float delta, int width, int height)
     {
         var sample = ReadPointer();
         // Esc toggles the pause, so two taps within one frame leave it as it was.
-        bool escape = keys.Count(KeyboardKey.Escape) % 2 == 1;
-        _pause.Update(escape, Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
+        _pause.Update(_session.World.Keys.PressCount(Key.Esc) % 2 == 1, Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
         // With the bot or an input script playing, the mouse only pauses and resumes.
         if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null) _pointer.Apply(_session.World.Input, sample, height);
-        if (_pause.TicksGame) _session.Tick(delta);
+        if (_pause.TicksGame) _session.Step(delta);
+        // A paused frame runs no engine frame, which would have closed this frame's key presses.
+        else _session.World.Keys.EndFrame();
         _juice.Update(_pause.TicksGame ? delta : 0f, _pause.Paused);
     }
 
@@ -106,8 +105,9 @@ public sealed partial class DesktopWindow
         DrawReloadError(width, height);
     }
 
-    // Every press acts, in the order they came, however many fell within one frame.
-    private void HandleKeys(KeyFrame keys)
+    // The window's own keys, read from the engine's keyboard like every other key handler; every press acts,
+    // however many fell within one frame.
+    private void HandleKeys()
     {
         RaylibFiles.RestoreLog();
         // raylib itself saw this press at the end of the last frame: F12 saved a screenshot, Ctrl+F12 started or
@@ -117,19 +117,13 @@ public sealed partial class DesktopWindow
             _recording = !_recording;
             if (_recording) Console.Error.WriteLine($"runway: recording a GIF; Ctrl+F12 again saves it in {RaylibFiles.Folder}/");
         }
-        foreach (var key in keys.Presses)
-        {
-            switch (key)
-            {
-                // Borderless full screen keeps the desktop's own resolution: switching the monitor to a portrait mode would not work.
-                case KeyboardKey.F11: Raylib.ToggleBorderlessWindowed(); break;
-                case KeyboardKey.F3: _showDebug = !_showDebug; break;
-                case KeyboardKey.F2: WriteDump(); break;
-                // Muting lasts until the game closes; the vibration setting stays the only one stored.
-                case KeyboardKey.M: _sounds.Muted = !_sounds.Muted; break;
-                case KeyboardKey.F5: ReloadLevel(); break;
-            }
-        }
+        var keys = _session.World.Keys;
+        // Borderless full screen keeps the desktop's own resolution: switching the monitor to a portrait mode would not work.
+        for (int i = keys.PressCount(Key.F11); i > 0; i--) Raylib.ToggleBorderlessWindowed();
+        if (keys.PressCount(Key.F3) % 2 == 1) _showDebug = !_showDebug;
+        for (int i = keys.PressCount(Key.F2); i > 0; i--) WriteDump();
+        // Muting lasts until the game closes; the vibration setting stays the only one stored.
+        if (keys.PressCount(Key.M) % 2 == 1) _sounds.Muted = !_sounds.Muted;
     }
 
     private void WriteDump()

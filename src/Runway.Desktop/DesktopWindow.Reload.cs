@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Runway.Bot;
-using Runway.Bot.Autoplay;
 using Runway.Desktop.Render;
 
 namespace Runway.Desktop;
@@ -23,12 +22,13 @@ public sealed partial class DesktopWindow
     private string? _reloadError;
     private string[] _reloadLines = Array.Empty<string>();
 
-    // F5: the current level again from the files on disk; a broken file keeps the old level and shows why.
-    private void ReloadLevel()
+    // F5 (the session's key): the current level again from the files on disk; a broken file keeps the old level
+    // and the window shows why.
+    private void OnReloaded(string? error)
     {
-        _reloadError = LevelReloader.Reload(_session.World, ContentLocator.SourceContent());
+        _reloadError = error;
         _reloadLines = Array.Empty<string>();
-        Console.Error.WriteLine(_reloadError == null ? "runway: level reloaded" : $"runway: level not reloaded: {_reloadError}");
+        Console.Error.WriteLine(GameSession.DescribeReload(error));
     }
 
     private void DrawReloadError(int width, int height)

@@ -26,7 +26,6 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly IDebugInfo _debugInfo = new GameDebugInfo();
     private readonly PauseController _pause = new();
     private readonly PointerFeed _pointer = new();
-    private readonly KeyboardFeed _keyboard = new(HostKeys);
     private readonly JuiceDirector _juice;
     private bool _showDebug;
 
@@ -42,6 +41,7 @@ public sealed partial class DesktopWindow : IDisposable
         };
         _session = GameSession.Create(options, platform, ConsoleLog.Sink(options.Log));
         _fonts = new FontCache(Path.Combine(_session.World.Content.Root, "Fonts"));
+        _session.Reloaded += OnReloaded;
         _scene = new SceneRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _overlay = new HostOverlay(_fonts);

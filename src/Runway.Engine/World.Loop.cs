@@ -29,8 +29,6 @@ public sealed partial class World
             Physics.Step(step);
             Time.InFixedStep = false;
         }
-        // A stall longer than the catch-up cap is dropped instead of replayed; only the part of a step is kept.
-        if (steps == _maxSteps && _physicsAccumulator >= step) _physicsAccumulator %= step;
 
         Time.DeltaTime = dt;
         Lifecycle.RunUpdates();
@@ -38,6 +36,7 @@ public sealed partial class World
         Tweens.Update(dt);
         RunDestroys();
         Input.EndFrame();
+        Keys.EndFrame();
     }
 
     private void RunDestroys()

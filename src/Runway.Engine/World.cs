@@ -8,15 +8,18 @@ public sealed partial class World : IDisposable
     private readonly int _maxSteps;
     private double _physicsAccumulator;
 
-    /// <summary>Creates an engine instance and makes its platform services the current ones.</summary>
+    /// <summary>Creates an engine instance and makes it, with its platform services, the current one.</summary>
     public World(WorldOptions options)
     {
         Options = options;
         Time = new GameTime(options.FixedStep);
-        _maxSteps = options.MaxPhysicsStepsPerFrame;
+        // Enough for the longest frame the loop simulates and the part of a step carried into it: physics time
+        // keeps up with game time, which tweens, delayed calls and routines follow, at every frame length.
+        _maxSteps = (int)Math.Ceiling(GameTime.MaxFrameDelta / options.FixedStep) + 1;
         Log = new DebugLog();
         Random = new RandomSource(options.Seed);
         Input = new PointerInput();
+        Keys = new KeyInput();
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
         Tweens = new TweenManager(this);
@@ -25,7 +28,11 @@ public sealed partial class World : IDisposable
         options.Platform.Clock = () => Time.TimeSinceStart;
         Engine.Platform.Current = options.Platform;
         Physics = new PhysicsWorld(this);
+        Current = this;
     }
+
+    /// <summary>The engine instance built last: the only one the game's static registries (managers, panels) serve.</summary>
+    public static World? Current { get; private set; }
 
     /// <summary>The options the instance was built with.</summary>
     public WorldOptions Options { get; }
@@ -33,6 +40,8 @@ public sealed partial class World : IDisposable
     public GameTime Time { get; }
     /// <summary>Pointer input and screen size, fed by the host once per frame.</summary>
     public PointerInput Input { get; }
+    /// <summary>The keyboard, fed by the host (window or script) once per frame.</summary>
+    public KeyInput Keys { get; }
     /// <summary>The tween runner.</summary>
     public TweenManager Tweens { get; }
     /// <summary>Delayed calls and routines.</summary>

@@ -17,9 +17,6 @@ public sealed class WorldOptions
     /// <summary>Preferences, haptics, device model and analytics.</summary>
     public PlatformServices Platform { get; init; } = new();
 
-    /// <summary>Length of one physics step in seconds.</summary>
+    /// <summary>Length of one physics step in seconds; each frame runs as many as its length holds.</summary>
     public float FixedStep { get; init; } = 0.02f;
-
-    /// <summary>Most physics steps one frame may catch up.</summary>
-    public int MaxPhysicsStepsPerFrame { get; init; } = 8;
 }

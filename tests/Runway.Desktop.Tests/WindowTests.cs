@@ -43,6 +43,21 @@ public sealed partial class WindowTests
     private const float CameraPitch = 28f;
     private const float CameraFov = 60f;
 
+    // The script's keys take the real keyboard's path: F2 to the window's dump, F5 to the session's reload.
+    [WindowFact]
+    public void ScriptedKeys_ReachTheSameHandlersAsTheKeyboard()
+    {
+        using var temp = new TempFolder();
+        string script = temp.File("keys.txt");
+        File.WriteAllText(script, "t=0.1 key F2\nt=0.2 key F5\n");
+
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", Frames, "--input", script);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Single(Directory.GetFiles(temp.Path, "scene-*.json"));
+        Assert.Contains("runway: level reloaded", run.ErrorLines);
+    }
+
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(360, 640)]

@@ -24,6 +24,7 @@ public static class HeadlessModes
     public static int Frames(LaunchOptions o)
     {
         var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel }, ConsoleLog.Sink(o.Log));
+        session.Reloaded += error => Console.Error.WriteLine(GameSession.DescribeReload(error));
         int frames = o.Frames ?? DefaultFrames;
         for (int i = 0; i < frames; i++) session.TickWithLevel(GameSession.HeadlessFrameDelta);
         if (o.Dump != null) SceneDump.Write(session.World, o.Dump);

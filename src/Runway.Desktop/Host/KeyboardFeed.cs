@@ -1,28 +1,49 @@
 using Raylib_cs;
+using Runway.Engine;
 
 namespace Runway.Desktop.Host;
 
 /// <summary>
-/// The one reader of the window's keyboard, called once per frame. Presses come from raylib's queue of key-down
-/// events, which keeps a tap that goes down and up between two frames; comparing this frame's key state with the
-/// last one, as a per-key "pressed" check does, misses it.
+/// Hands the window's key presses and releases to the engine's keyboard, the one place every key handler reads, so a
+/// key from an input script and the same key pressed for real take the same path. Presses come from raylib's queue
+/// of key-down events, which keeps a tap that goes down and up between two frames; comparing this frame's key state
+/// with the last one, as a per-key "pressed" check does, misses it.
 /// </summary>
-public sealed class KeyboardFeed
+public static class KeyboardFeed
 {
-    private readonly KeyboardKey[] _watched;
-
-    /// <param name="watched">The keys whose held state each frame reports.</param>
-    public KeyboardFeed(IEnumerable<KeyboardKey> watched) => _watched = watched.Distinct().ToArray();
-
-    /// <summary>Empties the window's queue of presses and samples the watched keys; call once per frame, after the window polled its events.</summary>
-    public KeyFrame Read()
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     {
-        var presses = new List<KeyboardKey>();
+        (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F5, KeyboardKey.F5), (Key.F11, KeyboardKey.F11),
+        (Key.Esc, KeyboardKey.Escape), (Key.M, KeyboardKey.M), (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right), (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D),
+        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
+    };
+
+    private static readonly int[] Presses = new int[Enum.GetValues<Key>().Length];
+
+    /// <summary>Feeds this frame's presses and releases; call once per frame, after the window polled its events.</summary>
+    public static void Apply(KeyInput keys)
+    {
+        Array.Clear(Presses);
         // The queue is refilled at every poll of window events, so what is not read this frame is gone.
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) presses.Add((KeyboardKey)key);
-        var held = new HashSet<KeyboardKey>();
-        foreach (var key in _watched)
-            if (Raylib.IsKeyDown(key)) held.Add(key);
-        return new KeyFrame(presses, held);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (ToKey((KeyboardKey)code) is var key && key != Key.None) Presses[(int)key]++;
+        foreach (var (key, raylib) in Keys)
+        {
+            int n = Presses[(int)key];
+            bool down = Raylib.IsKeyDown(raylib);
+            // Every press but a last one still held was a whole tap within the frame.
+            int taps = down && n > 0 ? n - 1 : n;
+            for (int i = 0; i < taps; i++) keys.Tap(key);
+            if (down && n > 0) keys.Press(key);
+            else if (!down && keys.GetKey(key)) keys.Release(key);
+        }
+    }
+
+    private static Key ToKey(KeyboardKey raylib)
+    {
+        foreach (var (key, r) in Keys)
+            if (r == raylib) return key;
+        return Key.None;
     }
 }

@@ -11,4 +11,10 @@ public enum ScriptedAction
     Up,
     /// <summary>The screen takes a size in pixels.</summary>
     Screen,
+    /// <summary>A key goes down and up again in one frame.</summary>
+    Key,
+    /// <summary>A key goes down and stays held.</summary>
+    KeyDown,
+    /// <summary>A held key goes up.</summary>
+    KeyUp,
 }

@@ -3,10 +3,11 @@ using System.Globalization;
 namespace Runway.Engine;
 
 /// <summary>
-/// Replays pointer input from a script, one event a line: <c>t=0.50 down 375 900</c>, <c>t=0.60 move 400 900</c>,
-/// <c>t=1.00 up 400 900</c>, <c>screen 1080 1920</c> (with the event before it unless timed). Points are in reference pixels
-/// (750 x 1334, y up from the bottom) and are scaled to the screen size at the moment they apply. Lines starting
-/// with # are comments.
+/// Replays pointer and key input from a script, one event a line: <c>t=0.50 down 375 900</c>, <c>t=0.60 move 400 900</c>,
+/// <c>t=1.00 up 400 900</c>, <c>screen 1080 1920</c> (with the event before it unless timed), <c>t=35.0 key F5</c> (down
+/// and up in one frame), <c>t=1.0 keydown Right</c> and <c>t=1.5 keyup Right</c>. Points are in reference pixels
+/// (750 x 1334, y up from the bottom) and are scaled to the screen size at the moment they apply. Keys are named as
+/// <see cref="Key"/> names them. Lines starting with # are comments.
 /// </summary>
 public sealed class ScriptedInput
 {
@@ -65,18 +66,30 @@ public sealed class ScriptedInput
         return new ScriptedInput(events.ToArray());
     }
 
-    /// <summary>Feeds every event due by a time (seconds since start) to the pointer; returns how many were fed.</summary>
-    public int Apply(PointerInput input, double now)
+    /// <summary>The key names a script may use, in the order of <see cref="Key"/>.</summary>
+    public static IReadOnlyList<string> KeyNames { get; } = Enum.GetNames<Key>().Where(n => n != nameof(Key.None)).ToArray();
+
+    /// <summary>Feeds every event due by a time (seconds since start) to the pointer and the keyboard; returns how many were fed.</summary>
+    public int Apply(PointerInput input, KeyInput keys, double now) => Feed(input, keys, now);
+
+    /// <summary>Feeds a script without key lines; a key line that comes due is an error.</summary>
+    public int Apply(PointerInput input, double now) => Feed(input, null, now);
+
+    private int Feed(PointerInput input, KeyInput? keys, double now)
     {
         int fed = 0;
         while (_next < _events.Length && _events[_next].Time <= now)
         {
             var e = _events[_next++];
             fed++;
-            if (e.Action == ScriptedAction.Screen)
+            switch (e.Action)
             {
-                input.SetScreen((int)e.X, (int)e.Y);
-                continue;
+                case ScriptedAction.Screen:
+                    input.SetScreen((int)e.X, (int)e.Y);
+                    continue;
+                case ScriptedAction.Key or ScriptedAction.KeyDown or ScriptedAction.KeyUp:
+                    FeedKey(keys ?? throw new InvalidOperationException($"line {e.Line} presses a key but no keyboard was given"), e);
+                    continue;
             }
             float x = e.X * input.ScreenWidth / ReferenceWidth;
             float y = e.Y * input.ScreenHeight / ReferenceHeight;
@@ -88,6 +101,12 @@ public sealed class ScriptedInput
             }
         }
         return fed;
+    }
+
+    private static void FeedKey(KeyInput keys, ScriptedEvent e)
+    {
+        if (e.Action != ScriptedAction.KeyUp) keys.Press(e.Key);
+        if (e.Action != ScriptedAction.KeyDown) keys.Release(e.Key);
     }
 
     /// <summary>Starts the script over.</summary>
@@ -105,23 +124,40 @@ public sealed class ScriptedInput
                 throw Error(source, number, $"'{Echo.Short(parts[0])}' is not a time such as t=0.50");
             at = 1;
         }
-        if (parts.Length - at != 3)
-            throw Error(source, number, $"expected '[t=SECONDS] down|move|up X Y' or '[t=SECONDS] screen W H', got '{Echo.Short(line)}'");
+        if (parts.Length == at)
+            throw Error(source, number, $"expected '[t=SECONDS] down|move|up X Y', '[t=SECONDS] screen W H' or 't=SECONDS key|keydown|keyup KEY', got '{Echo.Short(line)}'");
         ScriptedAction action = parts[at] switch
         {
             "down" => ScriptedAction.Down,
             "move" => ScriptedAction.Move,
             "up" => ScriptedAction.Up,
             "screen" => ScriptedAction.Screen,
-            _ => throw Error(source, number, $"unknown action '{Echo.Short(parts[at])}' (down, move, up or screen)"),
+            "key" => ScriptedAction.Key,
+            "keydown" => ScriptedAction.KeyDown,
+            "keyup" => ScriptedAction.KeyUp,
+            _ => throw Error(source, number, $"unknown action '{Echo.Short(parts[at])}' (down, move, up, screen, key, keydown or keyup)"),
         };
+        bool isKey = action is ScriptedAction.Key or ScriptedAction.KeyDown or ScriptedAction.KeyUp;
+        if (parts.Length - at != (isKey ? 2 : 3))
+            throw Error(source, number, isKey
+                ? $"expected one key name after '{parts[at]}', such as t=1.0 {parts[at]} F5, got '{Echo.Short(line)}'"
+                : $"expected two numbers after '{parts[at]}', such as t=0.50 {parts[at]} 375 667, got '{Echo.Short(line)}'");
         if (at == 0 && action != ScriptedAction.Screen)
-            throw Error(source, number, $"'{parts[at]}' needs a time, such as t=0.50 {parts[at]} 375 667");
+            throw Error(source, number, isKey
+                ? $"'{parts[at]}' needs a time, such as t=1.0 {parts[at]} {Echo.Short(parts[at + 1])}"
+                : $"'{parts[at]}' needs a time, such as t=0.50 {parts[at]} 375 667");
+        if (isKey) return new ScriptedEvent(time, action, 0f, 0f, number, KeyNamed(parts[at + 1], number, source));
         float a = Number(parts[at + 1], number, source), b = Number(parts[at + 2], number, source);
         if (action == ScriptedAction.Screen && (a < 1 || b < 1 || a != MathF.Floor(a) || b != MathF.Floor(b)))
             throw Error(source, number, $"a screen size needs two whole numbers of at least 1, got {Echo.Short(parts[at + 1])} {Echo.Short(parts[at + 2])}");
         return new ScriptedEvent(time, action, a, b, number);
     }
+
+    // Names as the key enumeration spells them, and nothing else: a number or a name in another case is a typo.
+    private static Key KeyNamed(string text, int line, string source) =>
+        KeyNames.Contains(text, StringComparer.Ordinal)
+            ? Enum.Parse<Key>(text)
+            : throw Error(source, line, $"unknown key '{Echo.Short(text)}' ({string.Join(", ", KeyNames)})");
 
     private static float Number(string text, int line, string source) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v)

@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
             if (p.Kind == ContactKind.None) continue;
             // An earlier hook of this step may have switched one side off; its contacts are over.
             if (!p.A.Registered || !p.B.Registered) continue;
+            // A node that goes at the end of the frame (a replaced level) touches nothing any more.
+            if (p.A.Collider.Node.PendingDestroy || p.B.Collider.Node.PendingDestroy) continue;
             // Both sides are read before either hears: a hook on the first may switch a collider off, which lets
             // go of it, and the second side still hears of the touch that happened.
             BoxCollider a = p.A.Collider, b = p.B.Collider;

@@ -7,7 +7,8 @@ namespace Runway.Engine;
 /// every set. Every entry keeps its JSON text, so entries the program does not own (strings, fractions, objects) are
 /// written back as they were. A file that cannot be read is never overwritten; a corrupt one is moved aside to
 /// <c>preferences.json.bad</c> before the first write; a settings file that is a link keeps its link. Problems go to
-/// the warning sink once each; it never throws.
+/// the warning sink once each; it never throws. An entry that is not a 32-bit integer counts as stored
+/// (<see cref="HasKey"/>) but reads as the default.
 /// </summary>
 public sealed partial class FilePreferences : IPreferences
 {
@@ -58,6 +59,9 @@ public sealed partial class FilePreferences : IPreferences
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue) =>
         _entries.TryGetValue(key, out string? json) && IsInt(json, out int value) ? value : defaultValue;
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => _entries.ContainsKey(key);
 
     /// <inheritdoc />
     public void SetInt(string key, int value)

@@ -9,5 +9,8 @@ public sealed class MemoryPreferences : IPreferences
     public int GetInt(string key, int defaultValue) => _values.GetValueOrDefault(key, defaultValue);
 
     /// <inheritdoc />
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    /// <inheritdoc />
     public void SetInt(string key, int value) => _values[key] = value;
 }

@@ -39,15 +39,17 @@ public sealed class Lifecycle
         else Deactivate(c);
     }
 
+    // A node whose destruction is pending wakes, enables and starts nothing more: a creation hook that gives its
+    // node up (a duplicate singleton) leaves nothing on that node, or below it, to run.
     private void Activate(Component c)
     {
-        if (c.IsDestroyed) return;
+        if (c.IsDestroyed || c.Node.PendingDestroy) return;
         if (!c.Awoken)
         {
             c.Awoken = true;
             Call(c, Hook.Awake);
-            // The creation hook may have switched the node or the component off.
-            if (c.IsDestroyed || !c.Node.ActiveInHierarchy) return;
+            // The creation hook may have switched the node or the component off, or destroyed the node.
+            if (c.IsDestroyed || !c.Node.ActiveInHierarchy || c.Node.PendingDestroy) return;
         }
         if (!c.Enabled || c.EnableHookRan) return;
         c.EnableHookRan = true;
@@ -73,7 +75,7 @@ public sealed class Lifecycle
             _pendingStart.Clear();
             foreach (var c in _startBatch)
             {
-                if (c.Started || !c.IsActiveAndEnabled) continue;
+                if (c.Started || !c.IsActiveAndEnabled || c.Node.PendingDestroy) continue;
                 c.Started = true;
                 Call(c, Hook.Start);
             }

@@ -149,6 +149,20 @@ public sealed partial class SceneNode
         MarkDirty();
     }
 
+    // The local pose worked out from the new parent gives back the world pose only to a rounding error, and a rule
+    // that compares positions (which side of a line a re-parented stone is on) must not turn on that error. So the
+    // world pose reads back exactly as it was until the node or an ancestor moves.
+    private void KeepWorldPose(Vec3 position, Quaternion rotation, Vec3 scale)
+    {
+        SetWorldPoseRaw(position, rotation, scale);
+        UpdateWorld();
+        _localToWorld.M41 = position.x;
+        _localToWorld.M42 = position.y;
+        _localToWorld.M43 = position.z;
+        _worldRotation = rotation;
+        _lossyScale = scale;
+    }
+
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
     // Inlined into every pose setter: a node that is dirty already (an animated bone nothing has read since its

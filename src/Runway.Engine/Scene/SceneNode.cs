@@ -108,11 +108,8 @@ public sealed partial class SceneNode : SceneObject
         if (parent != null) parent._children.Add(this);
         else World.AddRoot(this);
         World.StructureChanged();
-        if (keepWorldPose)
-        {
-            SetWorldPoseRaw(wp, wr, ws);
-        }
         MarkDirty();
+        if (keepWorldPose) KeepWorldPose(wp, wr, ws);
         RefreshActive();
     }
 

@@ -47,6 +47,13 @@ public sealed class Scheduler
         return r;
     }
 
+    /// <summary>Stops every routine a component owns, where it stands.</summary>
+    public void StopRoutinesOf(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Done = true;
+    }
+
     internal void StopRoutinesOf(SceneNode node)
     {
         foreach (var r in _routines)
@@ -71,7 +78,8 @@ public sealed class Scheduler
             _dueCalls.Sort(static (a, b) => a.DueAt.CompareTo(b.DueAt));
             foreach (var call in _dueCalls)
             {
-                if (!call.Target.IsAlive()) continue;
+                // A component whose node goes at the end of this frame begins nothing more, as with its tweens.
+                if (!call.Target.IsAlive() || call.Target.Node.PendingDestroy) continue;
                 try { call.Method.Invoke(call.Target, null); }
                 catch (TargetInvocationException ex) { _world.ReportHookFailure(call.Target, call.Method.Name, ex.InnerException ?? ex); }
             }
@@ -82,7 +90,7 @@ public sealed class Scheduler
         {
             var r = _routines[i];
             if (r.Done) continue;
-            if (!r.Owner.IsAlive() || !r.Owner.Node.ActiveInHierarchy) { r.Done = true; continue; }
+            if (!r.Owner.IsAlive() || !r.Owner.Node.ActiveInHierarchy || r.Owner.Node.PendingDestroy) { r.Done = true; continue; }
             // One step per frame at most: a step that waits a frame (or nothing) resumes in the next one.
             if (r.ResumeAt <= now && r.AdvancedInFrame != _world.Time.FrameCount) Advance(r);
         }

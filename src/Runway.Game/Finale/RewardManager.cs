@@ -19,6 +19,10 @@ public sealed partial class RewardManager : BaseManager<RewardManager>
         RewardDiamond = 0;
         followBehaviours = new List<FollowBehaviour>();
         HidenMan = new List<SceneNode>();
+        // The manager outlives the level: a load in the middle of the finale ends the replaced level's placing
+        // routine and its dancers' call.
+        World.Scheduler.StopRoutinesOf(this);
+        World.Scheduler.CancelInvoke(this);
     }
 
     /// <summary>Records the survivors and the 32 places of the finale formation.</summary>

@@ -9,11 +9,13 @@ public sealed class GameManager : BaseManager<GameManager>
         ResetManager();
     }
 
-    /// <summary>Empties the crowd, reward and outfit managers for a fresh level.</summary>
+    /// <summary>Empties the crowd, reward, outfit and battle managers for a fresh level.</summary>
     public void ResetManager()
     {
         FollowManager.Instance.InitFollow();
         RewardManager.Instance.InitReward();
         ClothManager.Instance.InitCloth();
+        // A load during the fight (a reload, a restart) would otherwise leave the battle running on the old crowds.
+        BattleManager.Instance.ResetBattle();
     }
 }

@@ -6,6 +6,13 @@ public sealed class LevelManager : BaseManager<LevelManager>
     private const string TemplatePathPrefix = "Level/Level";
     private const string SceneNodeName = "Scene";
     private const int TemplateCount = 3;
+    private const int FirstLevelNum = 1;
+
+    /// <summary>
+    /// The highest level number play may start from. Two billion wins from there are still short of the largest
+    /// 32-bit number, so the count never wraps round to negative numbers in play.
+    /// </summary>
+    public const int MaxStartLevelNum = 1_000_000;
 
     /// <summary>Root of the level instance in play; the next load destroys it.</summary>
     public SceneNode CurrentLevel = null!;
@@ -15,7 +22,15 @@ public sealed class LevelManager : BaseManager<LevelManager>
 
     // A start value beyond the template count (a --level option) is reduced like every other load,
     // rather than asking for a template that does not exist.
-    protected override void Start() => ChangeLevel(TemplateNumberOf(CurrentLevelNum));
+    protected override void Start()
+    {
+        if (CurrentLevelNum is < FirstLevelNum or > MaxStartLevelNum)
+        {
+            Log.Error($"{Node.Path} LevelManager: start level {CurrentLevelNum} is not between {FirstLevelNum} and {MaxStartLevelNum}; starting at level {FirstLevelNum}");
+            CurrentLevelNum = FirstLevelNum;
+        }
+        ChangeLevel(TemplateNumberOf(CurrentLevelNum));
+    }
 
     /// <summary>Replaces the level instance with template number levelnum; the level number is not changed.</summary>
     public void ChangeLevel(int levelnum)
@@ -49,10 +64,10 @@ public sealed class LevelManager : BaseManager<LevelManager>
         MainPanel.Panel.ResetLevelTitle(CurrentLevelNum);
     }
 
-    /// <summary>Advances the level number and loads its template.</summary>
+    /// <summary>Advances the level number and loads its template; the largest 32-bit number is never passed.</summary>
     public void NextLevel()
     {
-        CurrentLevelNum += 1;
+        if (CurrentLevelNum < int.MaxValue) CurrentLevelNum += 1;
         ChangeLevel(TemplateNumberOf(CurrentLevelNum));
     }
 

@@ -16,6 +16,19 @@ public sealed class BattleManager : BaseManager<BattleManager>
     private bool isNoFollow;
     public MulticastCallback KickEnemy = new();
 
+    /// <summary>Forgets the battle of the level being replaced, whatever moment of it the load came at.</summary>
+    public void ResetBattle()
+    {
+        PlayerNum = 0;
+        EnemyNum = 0;
+        Enemy = null!;
+        MiddlePoint = Vec3.Zero;
+        PlayerFollow = null;
+        EnemyFollow = Array.Empty<FollowBehaviour>();
+        isStartBattle = false;
+        isNoFollow = false;
+    }
+
     public void InitBattle(int playerNum, int enemyNum, SceneNode enemy, SceneNode player)
     {
         Enemy = enemy;

@@ -15,7 +15,7 @@ public sealed class UIManager : Component
         get
         {
             if (CurrentWorld.Owns(_instance)) return _instance!;
-            var found = SearchWorld()?.FindComponent<UIManager>()
+            var found = FirstSwitchedOn()
                         ?? throw new InvalidOperationException("no UIManager on an active node of the scene");
             found.Init();
             return _instance!;
@@ -59,7 +59,13 @@ public sealed class UIManager : Component
         return true;
     }
 
-    // The only engine instance a static call can reach is the one of an earlier registration.
-    private static World? SearchWorld() =>
-        _instance != null && ReferenceEquals(_instance.World.Platform, Platform.Current) ? _instance.World : null;
+    // A lookup from a creation hook can come while the scene is being switched on, before the interface root's
+    // activity has been worked out; its active flags already tell.
+    private static UIManager? FirstSwitchedOn()
+    {
+        if (World.Current is not { } world) return null;
+        foreach (var node in world.AllNodes())
+            if (!node.IsDestroyed && IsSwitchedOn(node) && node.GetComponent<UIManager>() is { IsDestroyed: false } m) return m;
+        return null;
+    }
 }

@@ -32,7 +32,10 @@ public static class VibratorManager
             var platform = Services;
             if (!_isGotEnableState)
             {
-                _vibratorEnable = platform.Preferences.GetInt(EnableKey, StoredOn) == StoredOn;
+                // Only an absent key gives the default; anything stored but a whole 1 (a "1", a 1.0, a true left by a
+                // hand-edited file) is a corrupt value and reads as off.
+                var store = platform.Preferences;
+                _vibratorEnable = !store.HasKey(EnableKey) || store.GetInt(EnableKey, StoredOff) == StoredOn;
                 _isGotEnableState = true;
             }
             return _vibratorEnable;

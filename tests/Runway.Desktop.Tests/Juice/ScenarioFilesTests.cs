@@ -11,6 +11,8 @@ public sealed class ScenarioFilesTests
     [InlineData("level3-win.txt")]
     [InlineData("level1-hammer.txt")]
     [InlineData("level2-fall.txt")]
+    [InlineData("level1-reload-win.txt")]
+    [InlineData("level2-big-stone.txt")]
     public void Scenario_LoadsAndStartsWithTheTap_ForFile(string name)
     {
         var script = ScriptedInput.Load(ScenarioFile.Path(name));

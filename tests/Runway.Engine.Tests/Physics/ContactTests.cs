@@ -178,17 +178,20 @@ public class ContactTests
     }
 
     [Fact]
-    public void DestroyedNode_EndsItsContacts()
+    public void DestroyedNode_EndsItsContacts_OnBothSidesFromTheFrameOfTheRequest()
     {
         var s = new PhysicsScene();
         var gate = s.Box("Gate", Vec3.Zero, new Vec3(2, 2, 2), trigger: true);
+        var gateLog = gate.AddComponent<ContactLog>();
         var girlLog = s.Body("Girl", Vec3.Zero, Vec3.One, kinematic: true).AddComponent<ContactLog>();
 
         s.Run(2);
+        // A level replaced between two frames still stands during the next one, but it touches nothing any more.
         s.World.Destroy(gate);
         s.Run(4);
 
-        Assert.Equal(new[] { "enter:Gate", "stay:Gate", "stay:Gate" }, girlLog.Events);
+        Assert.Equal(new[] { "enter:Gate", "stay:Gate" }, girlLog.Events);
+        Assert.Equal(new[] { "enter:Girl", "stay:Girl" }, gateLog.Events);
         Assert.Equal(1, s.World.Physics.ColliderCount);
     }
 

@@ -74,6 +74,57 @@ public class DestroyTests
         Assert.False(node.IsAlive());
     }
 
+    private const string Doomed = """
+        { "name": "Doomed", "components": [ { "type": "Probe" }, { "type": "SelfDestroyer" }, { "type": "Probe" } ],
+          "children": [ { "name": "Below", "components": [ { "type": "Probe" } ] } ] }
+        """;
+
+    [Fact]
+    public void Destroy_InACreationHook_LetsNothingOnTheNodeOrBelowItWakeOrStart()
+    {
+        using var content = new TempContentFolder().Write("Doomed", Doomed);
+        var world = content.CreateWorld();
+
+        var node = world.Instantiate(world.Content.Load("Doomed"), null);
+        world.Frames(2);
+
+        // The probe before the destroyer was awake and enabled already; it is switched off and destroyed.
+        Assert.Equal(new[] { "Doomed:Awake", "Doomed:OnEnable", "Doomed:Awake", "Doomed:OnDisable", "Doomed:OnDestroy", "Doomed:OnDestroy" },
+            world.Notes());
+        Assert.False(node.IsAlive());
+        Assert.False(node.Find("Below").IsAlive());
+    }
+
+    // Nothing new begins on a node that goes at the end of the frame: a call or routine step that comes due in that
+    // frame is dropped, like its tweens.
+    [Theory]
+    [InlineData("invoke")]
+    [InlineData("routine")]
+    public void Destroy_DropsDelayedCallsAndRoutineSteps_DueInTheSameFrame(string kind)
+    {
+        static (World, Timer) Build(string kind)
+        {
+            var world = TestWorld.Create();
+            var timer = world.CreateNode("timed").AddComponent<Timer>();
+            if (kind == "invoke") { timer.invokeFrom = "Start"; timer.delay = 0.5f; }
+            else { timer.routineFrom = "Start"; timer.routineWait = 0.2f; }
+            return (world, timer);
+        }
+        var (free, freeTimer) = Build(kind);
+        free.Frames(60);
+        int dueFrame = kind == "invoke" ? freeTimer.fired[0] : freeTimer.steps[1];
+
+        var (world, timer) = Build(kind);
+        var killer = world.CreateNode("killer").AddComponent<Killer>();
+        killer.victim = timer.Node;
+        killer.atFrame = dueFrame;
+        world.Frames(60);
+
+        Assert.Empty(timer.fired);
+        Assert.Equal(kind == "invoke" ? 0 : 1, timer.steps.Count);
+        Assert.False(timer.Node.IsAlive());
+    }
+
     [Fact]
     public void Destroy_Twice_DestroysOnce()
     {

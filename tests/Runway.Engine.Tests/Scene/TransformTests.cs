@@ -127,6 +127,35 @@ public class TransformTests
         }
     }
 
+    // Exactly, not approximately: side tests compare positions, and one that sat on a line must stay on it.
+    [Theory]
+    [InlineData(0f, 0f, 64f, 1f)]
+    [InlineData(0f, 0.25f, 90f, 1.6f)]
+    [InlineData(-1.5f, 0f, 37f, 0.6f)]
+    public void SetParent_KeepsTheWorldPoseToTheBit_UntilSomethingMoves(float x, float y, float z, float parentScale)
+    {
+        var node = _world.CreateNode("stone");
+        node.Position = new Vec3(x, y, z);
+        node.LocalScale = new Vec3(1.6f, 1.6f, 1.6f);
+        var holder = _world.CreateNode("holder");
+        holder.Position = new Vec3(x + 1.1481f, 0f, z + 0.5f);
+        holder.LocalEulerAngles = new Vec3(0f, -90f, 0f);
+        holder.LocalScale = new Vec3(parentScale, parentScale, parentScale);
+        var hand = _world.CreateNode("hand", holder);
+        hand.LocalPosition = new Vec3(0f, 0.85f, 0.42f);
+        var child = _world.CreateNode("child", node);
+        child.LocalPosition = new Vec3(0.3f, 0f, 0f);
+        Vec3 childBefore = child.Position;
+
+        node.SetParent(hand, keepWorldPose: true);
+
+        Assert.Equal(new Vec3(x, y, z), node.Position);
+        Assert.Equal(new Vec3(1.6f, 1.6f, 1.6f), node.LossyScale);
+        Approx.Equal(childBefore, child.Position);
+        holder.Position += new Vec3(-1f, 0f, 0f);
+        Approx.Equal(new Vec3(x - 1f, y, z), node.Position);
+    }
+
     [Fact]
     public void SetParent_ToNull_MakesARootAtTheSameWorldPose()
     {

@@ -69,6 +69,7 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Single(_warnings);
         Assert.Equal(1, prefs.GetInt("VibratorEnable", 1));
         Assert.False(File.Exists(bad), "moved aside before anything was written");
+        Assert.False(prefs.HasKey("VibratorEnable"));
         prefs.SetInt("Level", 3);
         prefs.SetInt("Level", 4);
 
@@ -78,6 +79,29 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Equal(new[] { "Level" }, reloaded.Keys);
         Assert.Equal(4, reloaded.GetInt("Level", 0));
         Assert.Equal(content, File.ReadAllText(bad));
+    }
+
+    // A damaged entry is told apart from a missing one, and a set of another key writes it back untouched.
+    [Fact]
+    public void EntriesThatAreNotIntegers_CountAsStored_ReadAsTheDefault_AndOutliveASetOfAnotherKey()
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(Path.Combine(Folder, FilePreferences.FileName),
+            "{ \"VibratorEnable\": \"1\", \"Name\": { \"x\": [1, 2] }, \"Big\": 1e20, \"Level\": 2 }");
+
+        var prefs = Open();
+        Assert.True(prefs.HasKey("VibratorEnable"));
+        Assert.Equal(0, prefs.GetInt("VibratorEnable", 0));
+        Assert.False(prefs.HasKey("Missing"));
+        prefs.SetInt("Level", 3);
+
+        var reloaded = Open();
+        Assert.Equal(3, reloaded.GetInt("Level", 0));
+        Assert.True(reloaded.HasKey("Big"));
+        Assert.Equal(new[] { "Big", "Level", "Name", "VibratorEnable" }, reloaded.Keys.Order());
+        reloaded.SetInt("VibratorEnable", 1);
+        Assert.Equal(1, Open().GetInt("VibratorEnable", 0));
+        Assert.Contains("\"x\"", File.ReadAllText(Path.Combine(Folder, FilePreferences.FileName)));
     }
 
     [Fact]

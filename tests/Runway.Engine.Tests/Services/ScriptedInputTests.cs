@@ -19,6 +19,22 @@ public sealed class ScriptedInputTests : IDisposable
         }
     }
 
+    /// <summary>Notes, per frame, what game code would see of two keys.</summary>
+    private sealed class KeyProbe : Component
+    {
+        public readonly List<string> Seen = new();
+
+        protected override void Update()
+        {
+            foreach (var key in new[] { Key.Right, Key.F5 })
+            {
+                var k = World.Keys;
+                string flags = (k.GetKeyDown(key) ? "D" : "") + (k.GetKey(key) ? "H" : "") + (k.GetKeyUp(key) ? "U" : "");
+                if (flags.Length > 0) Seen.Add($"{Time.FrameCount}:{key}:{flags}");
+            }
+        }
+    }
+
     private static List<string> Run(ScriptedInput script, int frames)
     {
         var w = new World(new WorldOptions { ContentRoot = Path.GetTempPath() });
@@ -26,6 +42,18 @@ public sealed class ScriptedInputTests : IDisposable
         for (int i = 0; i < frames; i++)
         {
             script.Apply(w.Input, w.Time.Now);
+            w.Tick(TempFolder.Frame);
+        }
+        return probe.Seen;
+    }
+
+    private static List<string> RunKeys(ScriptedInput script, int frames)
+    {
+        var w = new World(new WorldOptions { ContentRoot = Path.GetTempPath() });
+        var probe = w.CreateNode("Probe").AddComponent<KeyProbe>();
+        for (int i = 0; i < frames; i++)
+        {
+            script.Apply(w.Input, w.Keys, w.Time.Now);
             w.Tick(TempFolder.Frame);
         }
         return probe.Seen;
@@ -60,6 +88,44 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Equal(new[] { "2:DU@20,20" }, Run(script, 3));
     }
 
+    [Fact]
+    public void Apply_HoldsAKeyFromKeydownToKeyup_AndTapsOneWithKey()
+    {
+        var script = ScriptedInput.Parse("""
+            t=0.02 keydown Right
+            # held again: no second press
+            t=0.03 keydown Right
+            t=0.06 keyup Right
+            t=0.06 key F5
+            """);
+
+        // 0.02 falls due in frame 3, 0.03 in frame 3 too, 0.06 in frame 5.
+        Assert.Equal(new[] { "3:Right:DH", "4:Right:H", "5:Right:U", "5:F5:DU" }, RunKeys(script, 7));
+    }
+
+    [Fact]
+    public void Parse_ReadsEveryKeyTheHostsAnswer_ByItsName()
+    {
+        string[] names = { "F2", "F3", "F5", "F11", "Esc", "M", "Left", "Right", "A", "D", "Space", "Enter" };
+
+        var script = ScriptedInput.Parse(string.Join('\n', names.Select((n, i) => $"t={i} key {n}")));
+
+        Assert.Equal(names, script.Events.Select(e => e.Key.ToString()));
+        Assert.All(script.Events, e => Assert.Equal(ScriptedAction.Key, e.Action));
+        Assert.Equal(names, ScriptedInput.KeyNames);
+    }
+
+    [Fact]
+    public void Apply_WithoutAKeyboard_RefusesAScriptThatPressesKeys()
+    {
+        var script = ScriptedInput.Parse("t=0 down 1 1\nt=0.1 key F5");
+        var w = new World(new WorldOptions { ContentRoot = Path.GetTempPath() });
+
+        Assert.Equal(1, script.Apply(w.Input, 0.05));
+        var ex = Assert.Throws<InvalidOperationException>(() => script.Apply(w.Input, 0.2));
+        Assert.Contains("line 2", ex.Message);
+    }
+
     [Theory]
     [InlineData("t=abc down 1 2", 1, "t=abc")]
     [InlineData("t=0.1 jump 1 2", 1, "jump")]
@@ -68,6 +134,13 @@ public sealed class ScriptedInputTests : IDisposable
     [InlineData("t=0.1 move x 2", 1, "'x'")]
     [InlineData("t=0.5 down 1 2\nt=0.2 up 1 2", 2, "comes before")]
     [InlineData("screen 0 1334", 1, "screen size")]
+    [InlineData("t=1 key F6", 1, "unknown key 'F6' (F2, F3, F5, F11, Esc, M, Left, Right, A, D, Space, Enter)")]
+    [InlineData("t=0.5 down 1 2\nt=1 keydown f5", 2, "unknown key 'f5'")]
+    [InlineData("t=1 keyup None", 1, "unknown key 'None'")]
+    [InlineData("key F5", 1, "needs a time")]
+    [InlineData("t=1 keydown", 1, "expected one key name")]
+    [InlineData("t=1 key F5 F3", 1, "expected one key name")]
+    [InlineData("t=1 down F5", 1, "expected two numbers")]
     public void Parse_RejectsMalformedLine_NamingItsNumber(string text, int line, string detail)
     {
         var ex = Assert.Throws<ScriptException>(() => ScriptedInput.Parse(text, "tap.txt"));

@@ -37,7 +37,7 @@ public class LoopTests
     }
 
     [Fact]
-    public void Tick_ClampsALongFrame_CapsItsPhysicsSteps_AndDropsTheBacklog()
+    public void Tick_ClampsALongFrame_AndRunsEveryPhysicsStepOfWhatIsLeft()
     {
         var world = TestWorld.Create(fixedStep: 0.02f);
         var counter = world.CreateNode("c").AddComponent<StepCounter>();
@@ -49,11 +49,29 @@ public class LoopTests
         world.Frames(60);
 
         Assert.Equal(new[] { GameTime.MaxFrameDelta, 0f }, counter.frameDeltas.Take(2));
-        // A third of a second holds 16 steps; a frame catches up at most the configured number.
-        Assert.Equal(world.Options.MaxPhysicsStepsPerFrame, stepsOfLongFrame);
+        // A third of a second holds 16 whole steps; the part of a step left over is kept for the next frame.
+        Assert.Equal(16, stepsOfLongFrame);
         Assert.Equal(0, stepsOfEmptyFrame);
-        Assert.InRange(counter.fixedDeltas.Count - stepsOfLongFrame, 50, 51);
+        Assert.Equal(66, counter.fixedDeltas.Count);
         Assert.Equal(GameTime.MaxFrameDelta + 1.0, world.Time.Now, 5);
+    }
+
+    // Physics time never falls behind game time by a step or more, whatever frame length the clamp lets through.
+    [Theory]
+    [InlineData(0.2f, 0.02f)]
+    [InlineData(0.25f, 0.02f)]
+    [InlineData(1f / 3f, 0.02f)]
+    [InlineData(1f / 3f, 0.01f)]
+    [InlineData(0.3f, 0.0125f)]
+    public void Tick_KeepsPhysicsTimeWithGameTime_AtLongFrames(float frame, float step)
+    {
+        var world = TestWorld.Create(fixedStep: step);
+        var counter = world.CreateNode("c").AddComponent<StepCounter>();
+
+        world.Frames(30, frame);
+
+        double physics = counter.fixedDeltas.Count * (double)step;
+        Assert.InRange(world.Time.Now - physics, -1e-4, step);
     }
 
     [Fact]

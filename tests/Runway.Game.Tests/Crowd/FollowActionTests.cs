@@ -105,6 +105,40 @@ public sealed class FollowActionTests
         Assert.True(stone.IsDestroyed);
     }
 
+    // A stone exactly level with the reference goes to -x with every pusher, however many there are and whatever
+    // its scale: handing it from pusher to pusher must not move it by a rounding error to the other side.
+    [Theory]
+    [InlineData(1, 1f)]
+    [InlineData(2, 1f)]
+    [InlineData(3, 1f)]
+    [InlineData(4, 1f)]
+    [InlineData(1, 1.6f)]
+    [InlineData(2, 1.6f)]
+    [InlineData(3, 1.6f)]
+    [InlineData(4, 1.6f)]
+    public void PlayPush_SendsEveryPusherTowardsMinusX_WhenTheStoneIsLevelWithTheReference(int pushers, float scale)
+    {
+        using var s = new CrowdScene();
+        s.Player.Position = new Vec3(0f, 0f, 52f);
+        var stone = s.World.CreateNode("Stone", s.LevelRoot);
+        stone.Position = new Vec3(0f, 0f, 64f);
+        stone.LocalScale = new Vec3(scale, scale, scale);
+        s.Spawn(6);
+        s.Seconds(0.5f);
+        var men = Enumerable.Range(0, pushers).Select(_ => CrowdScene.BodyOf(s.Follow.RemoveAndGetFollow()!)).ToArray();
+        var offsets = new[] { new Vec3(0f, 0f, 0f), new Vec3(0f, 0f, 0.5f), new Vec3(0.3f, 0f, 0f), new Vec3(0.3f, 0f, 0.5f) };
+
+        for (int k = 0; k < pushers; k++) men[k].PlayPush(stone, s.Player, 0.7f * scale, offsets[k]);
+        s.Seconds(1.05f);
+        var atTurn = men.Select(m => m.Node.Position.x).ToArray();
+        Assert.Same(men[^1].StonePos, stone.Parent);
+        s.Seconds(1.5f);
+
+        for (int k = 0; k < pushers; k++)
+            Assert.True(men[k].Node.Position.x < atTurn[k] - 1f, $"pusher {k + 1} went from x {atTurn[k]} to {men[k].Node.Position.x}");
+        Assert.True(stone.Position.x < -1f, $"the stone is at x {stone.Position.x}");
+    }
+
     [Fact]
     public void ReplaceHidenMan_RunsToThePlace_GrowsBack_AndSwapsWithIt()
     {

@@ -38,6 +38,22 @@ public sealed class BotPlayTests
     }
 
     [Fact]
+    public void Runner_RestartsALevelWhoseCapFallsInTheBattle_AndTheRetryIsWon()
+    {
+        // The bot meets level 1's enemy about 32 s after the load and wins about 6 s later.
+        const float CapInTheBattle = 34f;
+        using var game = new PlayedGame(1, 5);
+
+        var capped = new LevelRunner(game.Session, CapInTheBattle).PlayAttempt();
+        var retry = new LevelRunner(game.Session).PlayAttempt();
+
+        Assert.Equal((LevelReport.Fail, LevelReport.CauseTimeout), (capped.Outcome, capped.Cause));
+        Assert.NotNull(capped.FollowersAtBattle);
+        Assert.Equal((1, LevelReport.Win), (retry.Level, retry.Outcome));
+        Assert.Equal(0, game.World.Log.ErrorCount);
+    }
+
+    [Fact]
     public void LevelReport_WritesOneJsonLine_WithTheReportedValues()
     {
         using var game = new PlayedGame(1, 5);

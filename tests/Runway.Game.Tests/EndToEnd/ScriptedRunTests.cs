@@ -29,6 +29,84 @@ public sealed class ScriptedRunTests
         t=27.7 move 165 300
         """;
 
+    // Level 2 up to its big stone, which stands on the centre line at z 64, with a crowd in the middle lane.
+    private const string ToTheBigStone = """
+        t=0.5 down 375 300
+        t=2.9 move 157 300
+        t=9.9 move 690 300
+        t=15.5 move 375 300
+        """;
+
+    [Fact]
+    public void ScriptedRun_PushesTheCentredStoneToMinusX_WithAllFourPushers_OnLevel2()
+    {
+        const float BigStoneZ = 64f;
+        using var game = new PlayedGame(2, 7, ToTheBigStone);
+        SceneNode? stone = null;
+        game.RunUntil(() =>
+        {
+            if (!game.Level.IsAlive()) return false;
+            stone ??= game.Level.GetComponentsInChildren<BoxCollider>(includeInactive: true)
+                .Select(c => c.Node).FirstOrDefault(n => n.Tag == "Stone" && n.Position.z == BigStoneZ);
+            return stone?.Parent?.Name == "StonePos";
+        }, 25f, "the big stone's pushers taking it");
+        // A second on: every pusher has turned and is a third of the way out.
+        for (int i = 0; i < 60; i++) game.Frame();
+
+        // Members taken out of the crowd stand under the level root.
+        var pushers = game.Level.GetComponentsInChildren<FollowBehaviour>()
+            .Where(f => f.Node.Parent!.Parent == game.Level && MathF.Abs(f.Node.Position.z - BigStoneZ) < 1f).ToArray();
+        Assert.Equal(ObstacleCost, pushers.Length);
+        Assert.All(pushers, p => Assert.True(p.Node.Position.x < 0f, $"a pusher is at x {p.Node.Position.x}"));
+        Assert.True(stone!.Position.x < -1f, $"the stone is at x {stone.Position.x}");
+        Assert.Equal(0, game.World.Log.ErrorCount);
+    }
+
+    // Level 1 along its winning lanes into the fight (about 32 s to 38 s), F5 in the middle of it, then the same
+    // lanes again on the reloaded level.
+    private const string ReloadInTheBattle = """
+        t=0.5 down 375 300
+        t=3.0 move 157 300
+        t=4.0 move 592 300
+        t=7.6 move 157 300
+        t=9.9 move 615 300
+        t=18.8 move 330 300
+        t=22.0 move 45 300
+        t=25.0 move 157 300
+        t=26.5 move 420 300
+        t=34.0 up 420 300
+        t=34.0 key F5
+        t=34.5 down 375 300
+        t=37.0 move 157 300
+        t=38.0 move 592 300
+        t=41.6 move 157 300
+        t=43.9 move 615 300
+        t=52.8 move 330 300
+        t=56.0 move 45 300
+        t=59.0 move 157 300
+        t=60.5 move 420 300
+        """;
+
+    [Fact]
+    public void ScriptedF5_InTheBattle_ReloadsTheLevel_WhichIsThenWon_OnLevel1()
+    {
+        using var game = new PlayedGame(1, 7, ReloadInTheBattle);
+        var outcomes = new List<string?>();
+        game.Session.Reloaded += outcomes.Add;
+        game.RunUntil(() => game.World.Time.Now > 33.9, 40f, "the battle");
+        var fought = game.Level;
+        var stateBefore = game.State;
+
+        game.RunUntil(() => PlayedGame.WinShown, 70f, "the win on the reloaded level");
+
+        Assert.Equal(StateManager.State.Fighting, stateBefore);
+        Assert.Equal(new string?[] { null }, outcomes);
+        Assert.True(fought.IsDestroyed);
+        Assert.Equal(32, BattleManager.Instance.PlayerNum);
+        Assert.True(game.World.Log.Contains("You Win And You Can Dance!"));
+        Assert.Equal(0, game.World.Log.ErrorCount);
+    }
+
     [Fact]
     public void ScriptedRun_FallsAtTheStoneThenTheRetryIsWon_OnLevel2()
     {

@@ -32,6 +32,64 @@ public sealed class LevelCycleTests : IDisposable
         Assert.Single(f.World.Find("Scene")!.Children);
     }
 
+    // From the highest start the program accepts, wins keep counting up and cycling the templates.
+    [Fact]
+    public void NextLevel_CountsOnAndCyclesTemplates_FromTheHighestStartLevel()
+    {
+        var f = new GameFixture(_content.Root);
+        f.World.LoadStartup();
+        LevelManager.Instance.CurrentLevelNum = LevelManager.MaxStartLevelNum;
+        f.Frame();
+        var seen = new List<(int, string)> { (LevelManager.Instance.CurrentLevelNum, LevelManager.Instance.CurrentLevel.Name) };
+
+        for (int i = 0; i < 3; i++)
+        {
+            LevelManager.Instance.NextLevel();
+            f.Frame();
+            seen.Add((LevelManager.Instance.CurrentLevelNum, LevelManager.Instance.CurrentLevel.Name));
+        }
+
+        Assert.Equal(new[] { (1_000_000, "Level1"), (1_000_001, "Level2"), (1_000_002, "Level3"), (1_000_003, "Level1") }, seen);
+        Assert.Empty(f.Errors);
+    }
+
+    // A start value the program would refuse on its command line, set by scene data or code, is refused here too.
+    [Theory]
+    [InlineData(int.MaxValue)]
+    [InlineData(1_000_001)]
+    [InlineData(0)]
+    [InlineData(-4)]
+    public void Startup_RefusesAStartLevelOutsideItsRange_AndStartsAtLevel1(int start)
+    {
+        var f = new GameFixture(_content.Root);
+        f.World.LoadStartup();
+        LevelManager.Instance.CurrentLevelNum = start;
+
+        f.Frame();
+        LevelManager.Instance.NextLevel();
+        f.Frame();
+
+        Assert.Equal(2, LevelManager.Instance.CurrentLevelNum);
+        Assert.Equal("Level2", LevelManager.Instance.CurrentLevel.Name);
+        var error = Assert.Single(f.Errors);
+        Assert.Contains(start.ToString(System.Globalization.CultureInfo.InvariantCulture), error);
+        Assert.Contains("/Startup/LevelManager", error);
+    }
+
+    // Out of reach from any accepted start (two billion wins); should the number get there, it stays there.
+    [Fact]
+    public void NextLevel_NeverWrapsNegative_AtTheLargestLevelNumber()
+    {
+        var f = new GameFixture(_content.Root).Start();
+        LevelManager.Instance.CurrentLevelNum = int.MaxValue;
+
+        LevelManager.Instance.NextLevel();
+        f.Frame();
+
+        Assert.Equal(int.MaxValue, LevelManager.Instance.CurrentLevelNum);
+        Assert.Equal("Level" + int.MaxValue, Hud.Title(f.World));
+    }
+
     [Fact]
     public void RestartLevel_RebuildsSameTemplateAndKeepsTitle_OnLevel5()
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Runway.Engine;
 
 namespace Runway.Game.Tests.Flow;
@@ -32,6 +33,43 @@ public sealed class ManagerRegistrationTests : IDisposable
         Assert.All(secondComponents, c => Assert.True(c.IsDestroyed));
         Assert.False(StateManager.Instance.IsDestroyed);
         Assert.True(StateManager.Instance.Node.SurviveLoads);
+    }
+
+    // The game's own startup scene with a second level manager and a second game manager, each on a node of its own
+    // that carries something else too.
+    private static TempContent WithDuplicates()
+    {
+        var content = FlowContent.Create();
+        string file = Path.Combine(content.Root, "Startup.json");
+        var root = JsonNode.Parse(File.ReadAllText(file))!;
+        var children = root["children"]!.AsArray();
+        foreach (string type in new[] { "LevelManager", "GameManager" })
+            children.Add(JsonNode.Parse($$"""
+                { "name": "Second{{type}}", "components": [ { "type": "{{type}}" }, { "type": "StateManager" } ],
+                  "children": [ { "name": "Below", "components": [ { "type": "ClothManager" } ] } ] }
+                """));
+        File.WriteAllText(file, root.ToJsonString());
+        return content;
+    }
+
+    [Fact]
+    public void Duplicate_StartsNothing_WhenTheStartupSceneHoldsASecondLevelAndGameManager()
+    {
+        using var content = WithDuplicates();
+        var f = new GameFixture(content.Root);
+        f.World.LoadStartup();
+        var seconds = f.World.AllNodes().Where(n => n.Name.StartsWith("Second", StringComparison.Ordinal)).ToArray();
+
+        f.Frames(3);
+
+        var scene = f.World.Find("Scene")!;
+        Assert.Equal(new[] { "Level1" }, scene.Children.Select(c => c.Name));
+        Assert.Same(scene.Children[0], LevelManager.Instance.CurrentLevel);
+        Assert.Equal(1, ((LocalAnalytics)f.World.Platform.Analytics).InitializeCount);
+        Assert.Equal(2, seconds.Length);
+        Assert.All(seconds, n => Assert.True(n.IsDestroyed));
+        Assert.Equal("StateManager", StateManager.Instance.Node.Name);
+        Assert.Empty(f.Errors);
     }
 
     [Fact]

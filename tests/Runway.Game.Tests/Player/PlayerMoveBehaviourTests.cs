@@ -47,6 +47,27 @@ public class PlayerMoveBehaviourTests
         Assert.Equal(3.375f, move.Node.Position.z, 3);
     }
 
+    // A slow machine's long frames: the walk keeps pace with game time, which tweens and delayed calls follow too.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.2f)]
+    [InlineData(0.25f)]
+    [InlineData(1f / 3f)]
+    [InlineData(0.5f)]
+    public void ForwardStep_Covers3375UnitsPerGameSecond_AtEveryFrameLength(float frame)
+    {
+        var (world, move) = Build(0.02f, Vec3.Zero);
+        move.isMove = true;
+        double start = world.Time.Now;
+
+        world.Tick(frame);
+        for (int i = 0; i < 11; i++) world.Tick(frame);
+
+        double seconds = world.Time.Now - start;
+        // Within one physics step (0.0675 units) of the distance the game time asks for.
+        Assert.Equal(3.375 * seconds, move.Node.Position.z, 0.07);
+    }
+
     [Fact]
     public void ForwardStep_KeepsPositionExactly_WhenNotMoving()
     {

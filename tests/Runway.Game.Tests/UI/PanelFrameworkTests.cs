@@ -58,6 +58,25 @@ public sealed class PanelFrameworkTests
     }
 
     [Fact]
+    public void GetPanel_RegistersOnFirstUse_FromACreationHookThatRunsBeforeTheManagers()
+    {
+        // Switched on in one go, as a loaded scene is: the reader above the interface root wakes first.
+        var scene = World.CreateNode("Startup");
+        scene.SetActive(false);
+        var reader = World.CreateNode("Early", scene).AddComponent<EarlyPanelReader>();
+        var root = World.CreateNode("UI", scene);
+        var panel = AddPanel<ProbePanel>(root, "Probe", active: false);
+        var manager = root.AddComponent<UIManager>();
+        World.CreateNode("Late", scene).AddComponent<UIManager>();
+
+        scene.SetActive(true);
+
+        Assert.Same(panel, reader.Found);
+        Assert.Same(manager.Node, UIManager.GetPanel<ProbePanel>().Node.Parent);
+        Assert.Empty(_f.Errors);
+    }
+
+    [Fact]
     public void GetPanel_ReturnsLaterPanel_WhenTwoOfOneClassAreBelowRoot()
     {
         var root = Root("UI");

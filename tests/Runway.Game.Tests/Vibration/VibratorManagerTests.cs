@@ -56,6 +56,43 @@ public sealed class VibratorManagerTests
         Assert.All(f.Haptics.Played, p => Assert.Equal("transient 0", p));
     }
 
+    // Anything stored under the key but the whole number 1 reads as off, whatever JSON the file holds; only an absent
+    // key gives the default, on. The next toggle stores 1.
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    [InlineData("2", false)]
+    [InlineData("-1", false)]
+    [InlineData("\"1\"", false)]
+    [InlineData("\"0\"", false)]
+    [InlineData("1.0", false)]
+    [InlineData("0.0", false)]
+    [InlineData("true", false)]
+    [InlineData("1e10", false)]
+    [InlineData("{}", false)]
+    [InlineData("null", false)]
+    public void VibratorEnable_ReadsOnlyAStoredOneAsOn_FromThePreferencesFile(string? stored, bool on)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "runway-vibration-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string json = stored == null ? "{ \"Other\": 3 }" : $"{{ \"VibratorEnable\": {stored} }}";
+            File.WriteAllText(Path.Combine(folder, FilePreferences.FileName), json);
+            _ = new GameFixture(preferences: new FilePreferences(folder));
+
+            Assert.Equal(on, VibratorManager.VibratorEnable);
+            if (!on) VibratorManager.Switch();
+            _ = new GameFixture(preferences: new FilePreferences(folder));
+            Assert.True(VibratorManager.VibratorEnable);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void ContinuousVibration_PassesValuesThrough_WhateverTheSetting()
     {
