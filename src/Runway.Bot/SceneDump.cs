@@ -8,9 +8,9 @@ namespace Runway.Bot;
 /// <summary>Writes the whole scene as JSON: every node with its pose and every component with its public fields.</summary>
 public static class SceneDump
 {
-    public static void Write(World world, string path)
+    /// <summary>Writes the dump to <paramref name="path"/>; throws <see cref="FileWriteException"/>.</summary>
+    public static void Write(World world, string path) => SafeFile.Write(path, stream =>
     {
-        using var stream = File.Create(path);
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteNumber("frame", world.Time.FrameCount);
@@ -19,7 +19,7 @@ public static class SceneDump
         foreach (var root in world.Roots) WriteNode(json, root);
         json.WriteEndArray();
         json.WriteEndObject();
-    }
+    });
 
     private static void WriteNode(Utf8JsonWriter json, SceneNode n)
     {

@@ -31,7 +31,10 @@ public sealed partial class DesktopWindow
             if (last && _options.Screenshot != null && !ScreenCapture.Save(_options.Screenshot))
                 Console.Error.WriteLine($"runway: could not write the screenshot {_options.Screenshot}");
             Raylib.EndDrawing();
-            if (last) return;
+            if (!last) continue;
+            // Written after the frame was drawn: drawing must leave the scene as the game made it.
+            if (_options.Dump != null) WriteDump(_options.Dump);
+            return;
         }
     }
 
@@ -66,16 +69,20 @@ public sealed partial class DesktopWindow
         // Borderless full screen keeps the desktop's own resolution: switching the monitor to a portrait mode would not work.
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _showDebug = !_showDebug;
-        if (Raylib.IsKeyPressed(KeyboardKey.F2)) WriteDump();
+        if (Raylib.IsKeyPressed(KeyboardKey.F2)) WriteDump(TimestampedDumpPath());
         // Muting lasts until the game closes; the vibration setting stays the only one stored.
         if (Raylib.IsKeyPressed(KeyboardKey.M)) _sounds.Muted = !_sounds.Muted;
         if (Raylib.IsKeyPressed(KeyboardKey.F5)) ReloadLevel();
     }
 
-    private void WriteDump()
+    private static string TimestampedDumpPath()
     {
         string name = DumpPrefix + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".json";
-        string path = Path.Combine(Directory.GetCurrentDirectory(), name);
+        return Path.Combine(Directory.GetCurrentDirectory(), name);
+    }
+
+    private void WriteDump(string path)
+    {
         try
         {
             SceneDump.Write(_session.World, path);

@@ -45,7 +45,7 @@ public sealed partial class DesktopWindow : IDisposable
         _scene = new SceneRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _overlay = new HostOverlay(_fonts);
-        _juice = new JuiceDirector(_session.World, sounds, music: !options.BenchRender);
+        _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
     }
 
     /// <summary>Opens the window and runs until it is closed or the frame budget of --frames is spent.</summary>

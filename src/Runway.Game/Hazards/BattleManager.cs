@@ -57,6 +57,7 @@ public sealed class BattleManager : BaseManager<BattleManager>
             member.Node.LookAt(MiddlePoint, Vec3.Up);
         }
         isStartBattle = true;
+        MomentChannel.Of(World).BattleStarted.Raise(new BattleStarted(PlayerNum, EnemyNum, Enemy));
     }
 
     // Once per frame rather than per physics step; the pull grows with the distance to the meeting point.
@@ -78,6 +79,7 @@ public sealed class BattleManager : BaseManager<BattleManager>
                 if (member.State is FollowBehaviour.FollowState.Walking or FollowBehaviour.FollowState.Idle)
                     member.PlayIdle();
             isStartBattle = false;
+            MomentChannel.Of(World).BattleEnded.Raise(new BattleEnded(PlayerNum, EnemyNum, Won: false));
             FailPanel.ShowPanel(new object[0]);
         }
         else if (EnemyNum == 0)
@@ -90,6 +92,7 @@ public sealed class BattleManager : BaseManager<BattleManager>
                 body.GetComponent<Rigidbody>()!.isKinematic = true;
             }
             isStartBattle = false;
+            MomentChannel.Of(World).BattleEnded.Raise(new BattleEnded(PlayerNum, EnemyNum, Won: true));
         }
     }
 

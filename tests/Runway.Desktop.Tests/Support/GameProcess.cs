@@ -12,17 +12,21 @@ public static class GameProcess
     public static string AppFolder { get; } = FindAppFolder();
 
     /// <summary>Runs the game in a window on a private X server.</summary>
-    public static RunResult RunWindowed(string appFolder, string workDir, params string[] args)
+    public static RunResult RunWindowed(string appFolder, string workDir, params string[] args) =>
+        RunWindowed(appFolder, workDir, Timeout, args);
+
+    /// <summary>Runs the game in a window on a private X server, allowing it <paramref name="timeout"/> (long recorded runs).</summary>
+    public static RunResult RunWindowed(string appFolder, string workDir, TimeSpan timeout, params string[] args)
     {
         var prefix = new List<string>(Xvfb.RunnerArguments) { "dotnet", Path.Combine(appFolder, Assembly) };
-        return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix.Concat(args), workDir);
+        return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix.Concat(args), workDir, timeout);
     }
 
     /// <summary>Runs the game without X (headless runs and argument errors).</summary>
     public static RunResult RunPlain(string workDir, params string[] args) =>
-        Run("dotnet", new[] { Path.Combine(AppFolder, Assembly) }.Concat(args), workDir);
+        Run("dotnet", new[] { Path.Combine(AppFolder, Assembly) }.Concat(args), workDir, Timeout);
 
-    private static RunResult Run(string program, IEnumerable<string> args, string workDir)
+    private static RunResult Run(string program, IEnumerable<string> args, string workDir, TimeSpan timeout)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -37,10 +41,10 @@ public static class GameProcess
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} {string.Join(' ', info.ArgumentList)} did not finish within {Timeout.TotalSeconds} s");
+            throw new TimeoutException($"{program} {string.Join(' ', info.ArgumentList)} did not finish within {timeout.TotalSeconds} s");
         }
         process.WaitForExit();
         return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
