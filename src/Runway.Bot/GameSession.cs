@@ -18,6 +18,9 @@ public sealed class GameSession
 
     public World World { get; }
 
+    /// <summary>What the game announces as it happens; hosts listen here for sound and effects.</summary>
+    public MomentChannel Moments => MomentChannel.Of(World);
+
     /// <summary>The bot playing this session, when autoplay is on.</summary>
     public AutoPlayer? Bot { get; private set; }
 

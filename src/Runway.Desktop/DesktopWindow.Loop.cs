@@ -121,15 +121,19 @@ public sealed partial class DesktopWindow
         // Borderless full screen keeps the desktop's own resolution: switching the monitor to a portrait mode would not work.
         for (int i = keys.PressCount(Key.F11); i > 0; i--) Raylib.ToggleBorderlessWindowed();
         if (keys.PressCount(Key.F3) % 2 == 1) _showDebug = !_showDebug;
-        for (int i = keys.PressCount(Key.F2); i > 0; i--) WriteDump();
+        for (int i = keys.PressCount(Key.F2); i > 0; i--) WriteDump(TimestampedDumpPath());
         // Muting lasts until the game closes; the vibration setting stays the only one stored.
         if (keys.PressCount(Key.M) % 2 == 1) _sounds.Muted = !_sounds.Muted;
     }
 
-    private void WriteDump()
+    private static string TimestampedDumpPath()
     {
         string name = DumpPrefix + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".json";
-        string path = Path.Combine(Directory.GetCurrentDirectory(), name);
+        return Path.Combine(Directory.GetCurrentDirectory(), name);
+    }
+
+    private void WriteDump(string path)
+    {
         try
         {
             SceneDump.Write(_session.World, path);

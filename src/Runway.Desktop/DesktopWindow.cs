@@ -45,7 +45,7 @@ public sealed partial class DesktopWindow : IDisposable
         _scene = new SceneRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _overlay = new HostOverlay(_fonts);
-        _juice = new JuiceDirector(_session.World, sounds, music: !options.BenchRender);
+        _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
     }
 
     /// <summary>Opens the window and runs until it is closed or the frame budget of --frames is spent.</summary>
@@ -56,7 +56,8 @@ public sealed partial class DesktopWindow : IDisposable
         // The render benchmark measures drawing, not waiting for the display.
         if (!options.BenchRender) flags |= ConfigFlags.VSyncHint;
         // A window that may still be resized to fit the screen is shown only once it has its final size.
-        if (!options.SizeGiven) flags |= ConfigFlags.HiddenWindow;
+        bool fit = FitsToMonitor(options);
+        if (fit) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -66,7 +67,7 @@ public sealed partial class DesktopWindow : IDisposable
         }
         try
         {
-            if (!options.SizeGiven) FitToMonitor(options.Width, options.Height);
+            if (fit) FitToMonitor(options.Width, options.Height);
             RaylibFiles.Install(TraceLevel(options));
             // Esc pauses; closing is the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -94,6 +95,10 @@ public sealed partial class DesktopWindow : IDisposable
     }
 
     private static void Warn(string message) => Console.Error.WriteLine(message);
+
+    // A replayed script reproduces a run made at a known screen size, and its scene must come out as a headless
+    // run's does: only a window the player steers is shrunk to fit the screen.
+    private static bool FitsToMonitor(LaunchOptions o) => !o.SizeGiven && o.InputFile == null;
 
     // The default portrait window is taller than many laptop screens: it shrinks to fit, centred on its monitor.
     private static void FitToMonitor(int width, int height)

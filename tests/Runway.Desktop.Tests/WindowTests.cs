@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Runway.Desktop.Tests.Juice;
 
 namespace Runway.Desktop.Tests;
 
@@ -10,6 +11,8 @@ public sealed partial class WindowTests
     // A flat sky gradient alone has a few hundred shades; shaded shapes, text and icons add thousands.
     private const int MinDistinctColors = 1000;
     private const int ChannelTolerance = 45;
+    // Drawing 2300 frames on a software renderer takes a minute or more on a busy machine.
+    private static readonly TimeSpan RecordedRunTimeout = TimeSpan.FromMinutes(5);
 
     // A track, a marker either side of it and a camera behind, plus a UI square in the bottom-left corner.
     // The camera starts close and pulls back to its place in the first fifth of a second: surfaces then lie
@@ -112,6 +115,34 @@ public sealed partial class WindowTests
         Assert.True(match.Success, run.ToString());
         Assert.True(double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, run.Stdout);
         Assert.True(double.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, run.Stdout);
+    }
+
+    // The window draws, plays and feeds the same input; the game's scene must come out exactly as without it.
+    [WindowTheory]
+    [InlineData(1, "level1-win.txt", 600)]
+    [InlineData(3, "level3-win.txt", 2300)]
+    public void Dump_IsByteIdenticalToAHeadlessRun_ForScenario(int level, string scenario, int frames)
+    {
+        using var temp = new TempFolder();
+        string[] run = ["--level", $"{level}", "--input", ScenarioFile.Path(scenario), "--frames", $"{frames}"];
+        string headlessDump = temp.File("headless.json"), windowDump = temp.File("window.json");
+        var headless = Task.Run(() => GameProcess.RunPlain(temp.Path, [.. run, "--headless", "--dump", headlessDump]));
+        var window = Task.Run(() => GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, RecordedRunTimeout, [.. run, "--dump", windowDump]));
+        Task.WaitAll(headless, window);
+
+        Assert.True(headless.Result.ExitCode == 0, headless.Result.ToString());
+        Assert.True(window.Result.ExitCode == 0, window.Result.ToString());
+        byte[] expected = File.ReadAllBytes(headlessDump), actual = File.ReadAllBytes(windowDump);
+        Assert.True(expected.AsSpan().SequenceEqual(actual), FirstDifference(expected, actual));
+    }
+
+    private static string FirstDifference(byte[] headless, byte[] window)
+    {
+        string[] a = System.Text.Encoding.UTF8.GetString(headless).Split('\n');
+        string[] b = System.Text.Encoding.UTF8.GetString(window).Split('\n');
+        for (int i = 0; i < Math.Min(a.Length, b.Length); i++)
+            if (a[i] != b[i]) return $"line {i + 1}: headless {a[i].Trim()} / window {b[i].Trim()}";
+        return $"headless {a.Length} lines, window {b.Length} lines";
     }
 
     // Where an engine-space point lands on screen (pixels, y down), seen from the fixture's camera.

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Runway.Desktop.Audio;
 
 /// <summary>Sounds made at start-up from generated samples; silent when no audio device can be opened.</summary>
-public sealed class SoundBank : IDisposable
+public sealed class SoundBank : IEffectPlayer, IDisposable
 {
     private readonly Dictionary<string, Sound> _sounds = new();
     private readonly bool _quiet;

@@ -1,59 +1,45 @@
 using System.Numerics;
 using Runway.Desktop.Audio;
 using Runway.Desktop.Views;
-using Runway.Engine;
 
 namespace Runway.Desktop.Juice;
 
 /// <summary>
-/// The host's feel layer over the game: reads each frame's moments and answers them with sound, "+N" numbers over
-/// the crowd, a shake of the view on a fall, and the HUD's progress bar, swiping hand and counter pop. The game
-/// itself is never changed; only the HUD's own widgets are moved.
+/// The host's feel layer over the game: listens to the game's moments and answers them with sound, "+N" numbers
+/// over the crowd and a shake of the view on a fall. It draws and plays only; the scene is the game's.
 /// </summary>
 public sealed class JuiceDirector : IDisposable
 {
     private static readonly Vector4 NumberColor = new(1f, 0.9f, 0.3f, 1f);
 
-    private readonly World _world;
+    private readonly MomentChannel _moments;
     private readonly SoundDirector _sound;
-    private SceneNode? _watchedLevel;
-    private MainPanel? _hud;
 
-    /// <summary>Watches <paramref name="world"/> and plays through <paramref name="bank"/>.</summary>
-    public JuiceDirector(World world, SoundBank bank, bool music = true)
+    /// <summary>Listens to <paramref name="moments"/> and plays through <paramref name="bank"/>.</summary>
+    public JuiceDirector(MomentChannel moments, SoundBank bank, bool music = true)
+        : this(moments, SoundDirector.Open(bank, moments, music))
     {
-        _world = world;
-        Moments = new MomentDetector(world);
-        _sound = new SoundDirector(bank, music);
     }
 
-    public MomentDetector Moments { get; }
+    /// <summary>Listens to <paramref name="moments"/>, with the sound already set up.</summary>
+    public JuiceDirector(MomentChannel moments, SoundDirector sound)
+    {
+        _moments = moments;
+        _sound = sound;
+        moments.FollowerCountChanged.Subscribe(OnCrowd);
+        moments.GirlFell.Subscribe(OnFall);
+        moments.LevelStarted.Subscribe(OnLevel);
+    }
+
     public FloatingNumbers Numbers { get; } = new();
     public CameraShake Shake { get; } = new();
-    public HudDirector Hud { get; } = new();
 
     /// <summary>Call after each frame's game tick with the game time it advanced (0 while paused).</summary>
     public void Update(float dt, bool paused)
     {
-        Moments.Update();
-        if (!ReferenceEquals(Moments.Level.Root, _watchedLevel))
-        {
-            _watchedLevel = Moments.Level.Root;
-            Numbers.Clear();
-        }
-        var moments = Moments.Moments;
-        for (int i = 0; i < moments.Count; i++)
-        {
-            var m = moments[i];
-            if (m.Kind == MomentKind.Gate && Moments.Level.CrowdAnchor is { } crowd) Numbers.Spawn(crowd, m.Amount);
-            else if (m.Kind == MomentKind.Fall) Shake.Trigger();
-        }
         Numbers.Update(dt);
         Shake.Update(dt);
-        if (!_hud.IsAlive()) _hud = _world.FindComponent<MainPanel>();
-        Hud.Bind(_hud?.Node);
-        Hud.Update(dt, Moments.Level);
-        _sound.Update(dt, moments, paused);
+        _sound.Update(dt, paused);
     }
 
     /// <summary>Hands this frame's view offset and floating numbers to the scene renderer; call before it draws.</summary>
@@ -69,7 +55,20 @@ public sealed class JuiceDirector : IDisposable
 
     public void Dispose()
     {
+        _moments.FollowerCountChanged.Unsubscribe(OnCrowd);
+        _moments.GirlFell.Unsubscribe(OnFall);
+        _moments.LevelStarted.Unsubscribe(OnLevel);
         _sound.Dispose();
-        Moments.Dispose();
     }
+
+    // A gate's followers show as one number over the crowd they joined.
+    private void OnCrowd(FollowerCountChanged m)
+    {
+        if (m.Cause == CrowdChangeCause.Gate && m.Crowd != null) Numbers.Spawn(m.Crowd, m.New - m.Old);
+    }
+
+    private void OnFall(GirlFell m) => Shake.Trigger();
+
+    // The old level's crowd is going; its numbers go with it.
+    private void OnLevel(LevelStarted m) => Numbers.Clear();
 }

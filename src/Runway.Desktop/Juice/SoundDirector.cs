@@ -3,7 +3,7 @@ using Runway.Desktop.Audio;
 namespace Runway.Desktop.Juice;
 
 /// <summary>
-/// Answers the frame's moments with sound effects and keeps the music loop going. Blows in the battle come in
+/// Answers the game's moments with sound effects and keeps the music loop going. Blows in the battle come in
 /// bursts, so they are spaced out and varied in pitch rather than stacked into one loud crack.
 /// </summary>
 public sealed class SoundDirector : IDisposable
@@ -13,12 +13,17 @@ public sealed class SoundDirector : IDisposable
     private const float PunchVolume = 0.8f;
     private const float PitchSpread = 0.12f;
     private const float JoinGap = 0.06f;
+    private const float JoinVolume = 0.7f;
+    private const float JoinSpread = 0.1f;
+    private const float DiamondVolume = 0.8f;
+    private const float DiamondSpread = 0.05f;
     // Pitch climbs a little with each gate of a run, which makes a good run feel like it is building up.
     private const float GatePitchStep = 0.04f;
     private const int GatePitchSteps = 5;
     private const int PitchSeed = 17;
 
-    private readonly SoundBank _bank;
+    private readonly IEffectPlayer _effects;
+    private readonly MomentChannel _moments;
     private readonly MusicLoop? _music;
     private readonly Random _pitch = new(PitchSeed);
     private float _sincePunch = PunchGap;
@@ -26,55 +31,101 @@ public sealed class SoundDirector : IDisposable
     private int _gatesThisRun;
     private int _nextPunch;
 
-    /// <summary>Synthesises the effects and the loop into <paramref name="bank"/> (silent without a device).</summary>
-    public SoundDirector(SoundBank bank, bool music = true)
+    /// <summary>Plays through <paramref name="effects"/> what <paramref name="moments"/> announce, with an optional music loop.</summary>
+    public SoundDirector(IEffectPlayer effects, MomentChannel moments, MusicLoop? music = null)
     {
-        _bank = bank;
-        SoundEffects.LoadInto(bank);
-        if (music && bank.Available) _music = new MusicLoop(bank, MusicComposer.Compose(), MusicVolume);
+        _effects = effects;
+        _moments = moments;
+        _music = music;
+        moments.RunStarted.Subscribe(OnRunStarted);
+        moments.PickupTaken.Subscribe(OnPickup);
+        moments.DiamondCollected.Subscribe(OnDiamond);
+        moments.GatePassed.Subscribe(OnGate);
+        moments.FollowerCountChanged.Subscribe(OnCrowd);
+        moments.ObstacleCleared.Subscribe(OnCleared);
+        moments.EnemyKicked.Subscribe(OnKick);
+        moments.FightStarted.Subscribe(OnFight);
+        moments.GirlFell.Subscribe(OnFall);
+        moments.FullWinReached.Subscribe(OnFullWin);
+        moments.PanelShown.Subscribe(OnPanel);
     }
 
-    /// <summary>Plays what the moments call for; <paramref name="paused"/> holds the music.</summary>
-    public void Update(float dt, IReadOnlyList<Moment> moments, bool paused)
+    /// <summary>Synthesises the effects and the loop into <paramref name="bank"/> (silent without a device) and listens.</summary>
+    public static SoundDirector Open(SoundBank bank, MomentChannel moments, bool music = true)
+    {
+        SoundEffects.LoadInto(bank);
+        var loop = music && bank.Available ? new MusicLoop(bank, MusicComposer.Compose(), MusicVolume) : null;
+        return new SoundDirector(bank, moments, loop);
+    }
+
+    /// <summary>Call once a frame after the game's tick: spaces the bursts out; <paramref name="paused"/> holds the music.</summary>
+    public void Update(float dt, bool paused)
     {
         _music?.Update(paused);
         _sincePunch += dt;
         _sinceJoin += dt;
-        for (int i = 0; i < moments.Count; i++) Play(moments[i]);
     }
 
-    public void Dispose() => _music?.Dispose();
-
-    private void Play(Moment m)
+    public void Dispose()
     {
-        switch (m.Kind)
-        {
-            case MomentKind.RunStarted:
-                _gatesThisRun = 0;
-                _bank.Play(SoundEffects.Start);
-                break;
-            case MomentKind.Pickup: _bank.Play(SoundEffects.Pickup); break;
-            case MomentKind.Diamond: _bank.Play(SoundEffects.Diamond, 0.8f, Vary(0.05f)); break;
-            case MomentKind.Gate:
-                _bank.Play(SoundEffects.Gate, 1f, 1f + GatePitchStep * Math.Min(_gatesThisRun, GatePitchSteps));
-                _gatesThisRun++;
-                break;
-            case MomentKind.Join when _sinceJoin >= JoinGap:
-                _sinceJoin = 0f;
-                _bank.Play(SoundEffects.Join, 0.7f, Vary(0.1f));
-                break;
-            case MomentKind.ObstacleCleared: _bank.Play(SoundEffects.Cleared); break;
-            case MomentKind.Kick: _bank.Play(SoundEffects.Kick); break;
-            case MomentKind.Fight when _sincePunch >= PunchGap:
-                _sincePunch = 0f;
-                _bank.Play(SoundEffects.Punches[_nextPunch], PunchVolume, Vary(PitchSpread));
-                _nextPunch = (_nextPunch + 1) % SoundEffects.Punches.Length;
-                break;
-            case MomentKind.Fall: _bank.Play(SoundEffects.Fall); break;
-            case MomentKind.FullWin: _bank.Play(SoundEffects.Cheer); break;
-            case MomentKind.WinPanel: _bank.Play(SoundEffects.Win); break;
-            case MomentKind.FailPanel: _bank.Play(SoundEffects.Lose); break;
-        }
+        _moments.RunStarted.Unsubscribe(OnRunStarted);
+        _moments.PickupTaken.Unsubscribe(OnPickup);
+        _moments.DiamondCollected.Unsubscribe(OnDiamond);
+        _moments.GatePassed.Unsubscribe(OnGate);
+        _moments.FollowerCountChanged.Unsubscribe(OnCrowd);
+        _moments.ObstacleCleared.Unsubscribe(OnCleared);
+        _moments.EnemyKicked.Unsubscribe(OnKick);
+        _moments.FightStarted.Unsubscribe(OnFight);
+        _moments.GirlFell.Unsubscribe(OnFall);
+        _moments.FullWinReached.Unsubscribe(OnFullWin);
+        _moments.PanelShown.Unsubscribe(OnPanel);
+        _music?.Dispose();
+    }
+
+    private void OnRunStarted(RunStarted m)
+    {
+        _gatesThisRun = 0;
+        _effects.Play(SoundEffects.Start);
+    }
+
+    private void OnPickup(PickupTaken m) => _effects.Play(SoundEffects.Pickup);
+
+    private void OnDiamond(DiamondCollected m) => _effects.Play(SoundEffects.Diamond, DiamondVolume, Vary(DiamondSpread));
+
+    private void OnGate(GatePassed m)
+    {
+        _effects.Play(SoundEffects.Gate, 1f, 1f + GatePitchStep * Math.Min(_gatesThisRun, GatePitchSteps));
+        _gatesThisRun++;
+    }
+
+    // Bystanders often join a few at once; one sound for a quick run of them.
+    private void OnCrowd(FollowerCountChanged m)
+    {
+        if (m.Cause != CrowdChangeCause.Bystander || _sinceJoin < JoinGap) return;
+        _sinceJoin = 0f;
+        _effects.Play(SoundEffects.Join, JoinVolume, Vary(JoinSpread));
+    }
+
+    private void OnCleared(ObstacleCleared m) => _effects.Play(SoundEffects.Cleared);
+
+    private void OnKick(EnemyKicked m) => _effects.Play(SoundEffects.Kick);
+
+    private void OnFight(FightStarted m)
+    {
+        if (_sincePunch < PunchGap) return;
+        _sincePunch = 0f;
+        _effects.Play(SoundEffects.Punches[_nextPunch], PunchVolume, Vary(PitchSpread));
+        _nextPunch = (_nextPunch + 1) % SoundEffects.Punches.Length;
+    }
+
+    private void OnFall(GirlFell m) => _effects.Play(SoundEffects.Fall);
+
+    private void OnFullWin(FullWinReached m) => _effects.Play(SoundEffects.Cheer);
+
+    private void OnPanel(PanelShown m)
+    {
+        if (m.Panel is WinPanel) _effects.Play(SoundEffects.Win);
+        else if (m.Panel is FailPanel) _effects.Play(SoundEffects.Lose);
     }
 
     private float Vary(float spread) => 1f + spread * (float)(_pitch.NextDouble() * 2 - 1);

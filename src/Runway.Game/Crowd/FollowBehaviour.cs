@@ -52,7 +52,11 @@ public sealed partial class FollowBehaviour : Component
         Tweens.Kill(Node);
         anim.Play("Running");
         var followPos = other.Node.Parent!.Find(FollowPosName)!;
-        FollowManager.Instance.AddFollow(followPos, Node);
+        var crowd = FollowManager.Instance;
+        int before = crowd.CurrentFollowNum;
+        crowd.AddFollow(followPos, Node);
+        MomentChannel.Of(World).FollowerCountChanged.Raise(
+            new FollowerCountChanged(before, crowd.CurrentFollowNum, CrowdChangeCause.Bystander, followPos));
     }
 
     // Both sides hear the same collision; whichever handles it first engages the pair and kicks.
@@ -69,6 +73,7 @@ public sealed partial class FollowBehaviour : Component
         PlayFighting(false);
         f.Invoke(nameof(DelayDeath), ColliderOffDelay);
         Invoke(nameof(DelayDeath), ColliderOffDelay);
+        MomentChannel.Of(World).FightStarted.Raise(new FightStarted(Node, other));
     }
 
     public void DelayDeath()
@@ -81,10 +86,18 @@ public sealed partial class FollowBehaviour : Component
     {
         anim.Play("Death");
         Node.GetComponent<Rigidbody>()!.isKinematic = true;
+        // Holder, row, anchor: taken before a follower's holder leaves the formation.
+        var crowd = Node.Parent!.Parent?.Parent;
         Node.Parent!.SetParent(LevelManager.Instance.CurrentLevel, keepWorldPose: true);
         var battle = BattleManager.Instance;
         if (IsEnemy) battle.EnemyNum--;
         else battle.PlayerNum--;
+        var moments = MomentChannel.Of(World);
+        if (IsEnemy)
+            moments.EnemyCountChanged.Raise(new EnemyCountChanged(battle.EnemyNum + 1, battle.EnemyNum, battle.Enemy));
+        else
+            moments.FollowerCountChanged.Raise(
+                new FollowerCountChanged(battle.PlayerNum + 1, battle.PlayerNum, CrowdChangeCause.Battle, crowd));
         battle.CheckNum();
     }
 

@@ -64,6 +64,9 @@ public sealed partial class FollowManager : BaseManager<FollowManager>
             AddFollow(FollowPos, man);
             man.LocalScale = new Vec3(SpawnScale, SpawnScale, SpawnScale);
         }
+        if (spawn > 0)
+            MomentChannel.Of(World).FollowerCountChanged.Raise(
+                new FollowerCountChanged(current, CurrentFollowNum, CrowdChangeCause.Gate, FollowPos));
     }
 
     private void OpenRow(SceneNode followPos)

@@ -24,7 +24,11 @@ public sealed partial class RewardManager
             // Survivors beyond the formation stay where they stand behind the girl.
             if (i < n && i < FormationPlaces)
             {
+                // Holder, row, anchor: taken before the follower leaves the formation.
+                var crowd = followBehaviours[i].Node.Parent?.Parent?.Parent;
                 followBehaviours[i].ReplaceHidenMan(HidenMan[i]);
+                MomentChannel.Of(World).FollowerCountChanged.Raise(
+                    new FollowerCountChanged(n - i, n - i - 1, CrowdChangeCause.Finale, crowd));
                 yield return new WaitSeconds(StepWait);
                 continue;
             }
@@ -51,6 +55,7 @@ public sealed partial class RewardManager
             RewardCheck.Invoke(FullPanelTime, true);
             Log.Info("You Win And You Can Dance!");
             reward = RewardDiamond * FullWinMultiplier;
+            MomentChannel.Of(World).FullWinReached.Raise(new FullWinReached(reward));
         }
         else
         {

@@ -34,7 +34,11 @@ public sealed partial class RewardManager : BaseManager<RewardManager>
     }
 
     /// <summary>Starts sending the survivors to their places; the first goes at once.</summary>
-    public void MoveFollow() => StartRoutine(DelayMove());
+    public void MoveFollow()
+    {
+        MomentChannel.Of(World).RewardPhaseStarted.Raise(new RewardPhaseStarted(followBehaviours.Count));
+        StartRoutine(DelayMove());
+    }
 
     public void DelayModelPlayDance()
     {

@@ -62,6 +62,7 @@ public sealed class LevelManager : BaseManager<LevelManager>
         GameManager.Instance.ResetManager();
         MainPanel.Panel.ShowStart();
         MainPanel.Panel.ResetLevelTitle(CurrentLevelNum);
+        MomentChannel.Of(World).LevelStarted.Raise(new LevelStarted(CurrentLevelNum, CurrentLevel));
     }
 
     /// <summary>Advances the level number and loads its template; the largest 32-bit number is never passed.</summary>

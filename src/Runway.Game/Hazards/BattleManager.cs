@@ -70,6 +70,7 @@ public sealed class BattleManager : BaseManager<BattleManager>
             member.Node.LookAt(MiddlePoint, Vec3.Up);
         }
         isStartBattle = true;
+        MomentChannel.Of(World).BattleStarted.Raise(new BattleStarted(PlayerNum, EnemyNum, Enemy));
     }
 
     // Once per frame rather than per physics step; the pull grows with the distance to the meeting point.
@@ -91,6 +92,7 @@ public sealed class BattleManager : BaseManager<BattleManager>
                 if (member.State is FollowBehaviour.FollowState.Walking or FollowBehaviour.FollowState.Idle)
                     member.PlayIdle();
             isStartBattle = false;
+            MomentChannel.Of(World).BattleEnded.Raise(new BattleEnded(PlayerNum, EnemyNum, Won: false));
             FailPanel.ShowPanel(new object[0]);
         }
         else if (EnemyNum == 0)
@@ -103,6 +105,7 @@ public sealed class BattleManager : BaseManager<BattleManager>
                 body.GetComponent<Rigidbody>()!.isKinematic = true;
             }
             isStartBattle = false;
+            MomentChannel.Of(World).BattleEnded.Raise(new BattleEnded(PlayerNum, EnemyNum, Won: true));
         }
     }
 

@@ -16,10 +16,12 @@ public sealed class ObstacleCheckBehaviour : Component
     public override void OnTriggerStay(BoxCollider other)
     {
         var obstacle = other.Node;
+        ObstacleKind kind;
         switch (obstacle.Tag)
         {
             case "Stone":
             {
+                kind = ObstacleKind.Stone;
                 if (!TakeFollowers(out var takers)) return;
                 var comparePos = Node.Parent!.Parent!;
                 for (int k = 0; k < FollowersPerObstacle; k++)
@@ -28,6 +30,7 @@ public sealed class ObstacleCheckBehaviour : Component
             }
             case "Water":
             {
+                kind = ObstacleKind.Water;
                 if (!TakeFollowers(out var takers)) return;
                 for (int k = 0; k < FollowersPerObstacle; k++)
                     BodyOf(takers[k]).PlayDown(obstacle, WaterOffsets[k]);
@@ -35,6 +38,7 @@ public sealed class ObstacleCheckBehaviour : Component
             }
             case "Hammer":
             {
+                kind = ObstacleKind.Hammer;
                 if (!TakeFollowers(out var takers)) return;
                 var hammer = obstacle.GetComponent<HammerBehaviour>()!;
                 hammer.Hold();
@@ -46,15 +50,21 @@ public sealed class ObstacleCheckBehaviour : Component
                 return;
         }
         obstacle.GetComponent<BoxCollider>()!.Enabled = false;
+        MomentChannel.Of(World).ObstacleCleared.Raise(new ObstacleCleared(kind, obstacle));
     }
 
-    private static bool TakeFollowers(out SceneNode[] takers)
+    private bool TakeFollowers(out SceneNode[] takers)
     {
         var follow = FollowManager.Instance;
         takers = Array.Empty<SceneNode>();
         if (follow.CurrentFollowNum < FollowersPerObstacle) return false;
+        int before = follow.CurrentFollowNum;
+        // The newest holder's row hangs from the anchor; read before the holders leave the formation.
+        var crowd = follow.Follower.TryPeek(out var newest) ? newest.Parent?.Parent : null;
         takers = new SceneNode[FollowersPerObstacle];
         for (int k = 0; k < FollowersPerObstacle; k++) takers[k] = follow.RemoveAndGetFollow()!;
+        MomentChannel.Of(World).FollowerCountChanged.Raise(
+            new FollowerCountChanged(before, follow.CurrentFollowNum, CrowdChangeCause.Obstacle, crowd));
         return true;
     }
 

@@ -24,9 +24,9 @@ public sealed partial class CharacterBehaviour
         // Each test stands on its own: a node may be, say, a pickup and a diamond at once.
         SceneNode touched = collision.Node;
         if (touched.Layer == PickupLayer) CollectPickup(touched);
-        if (touched.Tag is "Stone" or "Water" or "Hammer") Fall();
+        if (touched.Tag is "Stone" or "Water" or "Hammer") Fall(touched.Tag);
         if (touched.Tag == "Diamond") CollectDiamond(touched);
-        if (touched.Tag == "Enemy") KickEnemy();
+        if (touched.Tag == "Enemy") KickEnemy(touched);
         if (touched.Tag == "AddArea") PassGate(touched);
     }
 
@@ -40,8 +40,11 @@ public sealed partial class CharacterBehaviour
         Node.GetComponentInChildren<CharmAreaBehabiour>()!.Expand();
         PlayEffect(PickupEffect);
         pickup.Parent!.SetActive(false);
-        if (TryReadPickup(pickup.Tag, pickup.Name, out int level, out int type))
-            ClothManager.Instance.NewCollectCloth(level, type);
+        bool piece = TryReadPickup(pickup.Tag, pickup.Name, out int level, out int type);
+        if (piece) ClothManager.Instance.NewCollectCloth(level, type);
+        MomentChannel.Of(World).PickupTaken.Raise(piece
+            ? new PickupTaken(type, level, ClothManager.Instance.WalkingLevel)
+            : new PickupTaken(-1, -1, ClothManager.Instance.WalkingLevel));
     }
 
     /// <summary>Type from the tag, level from the name; there is no level-2 pants piece.</summary>
@@ -53,7 +56,7 @@ public sealed partial class CharacterBehaviour
         return type >= 0 && level >= 0 && level <= top;
     }
 
-    private void Fall()
+    private void Fall(string tag)
     {
         moveBehaviour.isMove = false;
         var slide = Node.GetComponent<SlideController>()!;
@@ -62,6 +65,8 @@ public sealed partial class CharacterBehaviour
         anim.Play("Down");
         Invoke(nameof(RetryLevel), RetryDelay);
         Log.Info("You Lose!");
+        var cause = tag switch { "Stone" => ObstacleKind.Stone, "Water" => ObstacleKind.Water, _ => ObstacleKind.Hammer };
+        MomentChannel.Of(World).GirlFell.Raise(new GirlFell(cause));
     }
 
     private void CollectDiamond(SceneNode diamond)
@@ -69,14 +74,16 @@ public sealed partial class CharacterBehaviour
         RewardManager.Instance.RewardDiamond += DiamondValue;
         diamond.SetActive(false);
         PlayEffect(DiamondEffect);
+        MomentChannel.Of(World).DiamondCollected.Raise(new DiamondCollected(DiamondValue, RewardManager.Instance.RewardDiamond));
     }
 
-    private void KickEnemy()
+    private void KickEnemy(SceneNode leader)
     {
         moveBehaviour.isMove = false;
         anim.Play("Kick");
         BattleManager.Instance.KickEnemy.Invoke();
         Invoke(nameof(RewardMoveAgain), KickPause);
+        MomentChannel.Of(World).EnemyKicked.Raise(new EnemyKicked(leader));
     }
 
     private void PassGate(SceneNode touched)
@@ -98,6 +105,7 @@ public sealed partial class CharacterBehaviour
         // Only one gate of a pair may load followers.
         touched.Parent!.Find(other)!.GetComponent<BoxCollider>()!.Enabled = false;
         touched.SetActive(false);
+        MomentChannel.Of(World).GatePassed.Raise(new GatePassed(num, isAdd ? GateKind.Add : GateKind.Multiply));
         FollowManager.Instance.LoadFollow(num, Node.Find("FollowPos")!, isAdd, maxNum);
     }
 

@@ -31,6 +31,7 @@ public sealed partial class CharacterBehaviour : Component
             state.GameState = StateManager.State.Walking;
             moveBehaviour.isMove = true;
             anim.Play(StartWalking);
+            MomentChannel.Of(World).RunStarted.Raise(default);
         }
 
         if (state.GameState == StateManager.State.Fighting)

@@ -53,6 +53,7 @@ public sealed class MainPanel : MainPanelComponents
             return;
         }
         label.text = (total + num).ToString(CultureInfo.InvariantCulture);
+        if (num != 0) MomentChannel.Of(World).DiamondTotalChanged.Raise(new DiamondTotalChanged(total, total + num));
     }
 
     // The toggle itself is VibratorBtnUI on the same node.

@@ -34,7 +34,9 @@ public class UIPanel : Component
         isShowIng = true;
         GetOnPanelHideAction = null;
         GetOnPanelShowAction = null;
+        bool wasOn = Node.ActiveSelf;
         LShow();
+        if (!wasOn && Node.ActiveSelf) MomentChannel.Of(World).PanelShown.Raise(new PanelShown(this));
         return this;
     }
 

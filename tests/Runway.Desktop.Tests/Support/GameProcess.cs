@@ -15,13 +15,17 @@ public static class GameProcess
     public static RunResult RunWindowed(string appFolder, string workDir, params string[] args) =>
         RunWindowed(new WindowRun(), appFolder, workDir, args);
 
+    /// <summary>Runs the game in a window on a private X server, allowing it <paramref name="timeout"/> (long recorded runs).</summary>
+    public static RunResult RunWindowed(string appFolder, string workDir, TimeSpan timeout, params string[] args) =>
+        RunWindowed(new WindowRun { Timeout = timeout }, appFolder, workDir, args);
+
     /// <summary>Runs the game in a window on a private X server set up as <paramref name="run"/> says.</summary>
     public static RunResult RunWindowed(WindowRun run, string appFolder, string workDir, params string[] args)
     {
         var prefix = new List<string>(Xvfb.ArgumentsFor(run.Screen));
         if (run.Driver != null) prefix.AddRange(["sh", run.Driver]);
         prefix.AddRange(["dotnet", Path.Combine(appFolder, Assembly)]);
-        return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix.Concat(args), workDir, run.Environment);
+        return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix.Concat(args), workDir, run.Environment, run.Timeout);
     }
 
     /// <summary>Runs the game without X (headless runs and argument errors).</summary>
@@ -43,8 +47,9 @@ public static class GameProcess
         return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix, workDir, environment);
     }
 
-    private static RunResult Run(string program, IEnumerable<string> args, string workDir, IReadOnlyDictionary<string, string?>? environment = null)
+    private static RunResult Run(string program, IEnumerable<string> args, string workDir, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeoutOrDefault = null)
     {
+        var timeout = timeoutOrDefault ?? Timeout;
         var info = new ProcessStartInfo(program)
         {
             WorkingDirectory = workDir,
@@ -63,10 +68,10 @@ public static class GameProcess
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {program}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{program} {string.Join(' ', info.ArgumentList)} did not finish within {Timeout.TotalSeconds} s");
+            throw new TimeoutException($"{program} {string.Join(' ', info.ArgumentList)} did not finish within {timeout.TotalSeconds} s");
         }
         process.WaitForExit();
         return new RunResult(process.ExitCode, stdout.Result, stderr.Result);

@@ -14,4 +14,7 @@ public sealed record WindowRun
     /// ("$@"), for tests that act on the window while the game runs.
     /// </summary>
     public string? Driver { get; init; }
+
+    /// <summary>How long the run may take; null for the usual limit (long recorded runs need more).</summary>
+    public TimeSpan? Timeout { get; init; }
 }

@@ -13,14 +13,14 @@ public sealed class ScriptedRunTests
     private const int ObstacleCost = 4;
 
     // Level 2: the right gate (+3), then straight on into the stone at x 1.5 with three followers.
-    private const string IntoTheStone = """
+    internal const string IntoTheStone = """
         t=0.5 down 375 300
         t=0.6 move 585 300
         """;
 
     // Level 3: every bad gate (x2 of nothing), obstacles that eat the crowd, and only stragglers joining before
     // the enemy's fourteen: lanes -1.4, 0.8, -1.4, 1.8, -1.4.
-    private const string IntoALostBattle = """
+    internal const string IntoALostBattle = """
         t=0.5 down 375 300
         t=0.6 move 165 300
         t=15.8 move 495 300

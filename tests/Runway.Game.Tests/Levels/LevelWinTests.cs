@@ -20,7 +20,7 @@ public sealed class LevelWinTests
 
     // Diamonds, gate +4, the right-hand diamonds and bystander, back left for gate x2, round the stone, gate x2 on
     // the right, through the pool, left of the hammer, gate x3, then the middle for the last bystander.
-    private const string Level1 = """
+    internal const string Level1 = """
         t=0.5 down 375 300
         t=3.0 move 157 300
         t=4.0 move 592 300
@@ -34,7 +34,7 @@ public sealed class LevelWinTests
 
     // Gate +5 on the left with its pickups, the right edge past the hammer and both stones, gate x2, the middle,
     // gate x3, then the three bystanders before the enemy.
-    private const string Level2 = """
+    internal const string Level2 = """
         t=0.5 down 375 300
         t=2.9 move 157 300
         t=9.9 move 690 300
@@ -46,7 +46,7 @@ public sealed class LevelWinTests
 
     // Gate +6, right of the first hammer while it swings left, gate x2, between the two stones, gate x2, right of
     // the pool, both bystanders, gate x2, right of the second hammer and the big stone, gate x3, the seven bystanders.
-    private const string Level3 = """
+    internal const string Level3 = """
         t=0.5 down 375 300
         t=2.6 move 157 300
         t=3.6 move 615 300

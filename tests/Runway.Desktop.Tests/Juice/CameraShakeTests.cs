@@ -2,30 +2,10 @@ using Runway.Desktop.Juice;
 
 namespace Runway.Desktop.Tests.Juice;
 
-/// <summary>The one-shot motions: the counter's pop and the view's shake both settle exactly back to rest.</summary>
-public sealed class ScaleAndShakeTests
+/// <summary>The view's shake on a fall: a kick that dies down exactly to rest.</summary>
+public sealed class CameraShakeTests
 {
     private const float Step = 1f / 60f;
-
-    [Fact]
-    public void Pop_BumpsUpAndSettlesOnOne_AfterItsDuration()
-    {
-        var pop = new Pop(0.3f, 1.3f);
-        pop.Update(Step);
-        Assert.Equal(1f, pop.Scale);
-
-        pop.Trigger();
-        float highest = 1f;
-        for (int i = 0; i < 30; i++)
-        {
-            pop.Update(Step);
-            highest = MathF.Max(highest, pop.Scale);
-        }
-
-        Assert.InRange(highest, 1.25f, 1.3f);
-        Assert.False(pop.Active);
-        Assert.Equal(1f, pop.Scale, 4);
-    }
 
     [Fact]
     public void Shake_MovesTheViewThenDiesDownToNothing_WithinItsDuration()

@@ -1,14 +1,14 @@
-namespace Runway.Desktop.Juice;
+namespace Runway.Engine;
 
 /// <summary>A one-shot scale bump: from 1 up to a peak and back to exactly 1 over its duration.</summary>
-public sealed class Pop
+public sealed class ScalePop
 {
     private readonly float _duration;
     private readonly float _peak;
     private float _age;
 
     /// <summary>A bump lasting <paramref name="duration"/> seconds that peaks at <paramref name="peak"/> times the size.</summary>
-    public Pop(float duration, float peak)
+    public ScalePop(float duration, float peak)
     {
         _duration = duration;
         _peak = peak;

@@ -1,6 +1,4 @@
-using Runway.Desktop.Juice;
-
-namespace Runway.Desktop.Tests.Juice;
+namespace Runway.Game.Tests.UI;
 
 public sealed class ProgressFractionTests
 {
@@ -12,5 +10,5 @@ public sealed class ProgressFractionTests
     [InlineData(10f, 10f, 9f, 0f)]
     [InlineData(10f, 10f, 10f, 1f)]
     public void Fraction_IsTheShareOfTheWayClamped_ForPosition(float start, float end, float z, float expected) =>
-        Assert.Equal(expected, HudDirector.Fraction(start, end, z), 4);
+        Assert.Equal(expected, LevelProgressFill.Fraction(start, end, z), 4);
 }
