@@ -4,12 +4,12 @@ using Runway.Bot;
 namespace Runway.Desktop;
 
 /// <summary>Parses the command line; a mistake gives one line naming the argument and what it allows.</summary>
-public static class CommandLine
+public static partial class CommandLine
 {
     public const string Usage =
         "usage: runway [--level N] [--seed S] [--size WxH] [--headless] [--input FILE] [--frames N] " +
         "[--screenshot PATH] [--log] [--dump PATH] [--device-model NAME] [--bench-render] [--autoplay] " +
-        "[--levels K] [--fuzz N]";
+        "[--levels K] [--fuzz N] " + ReportUsage;
 
     private const int MaxSide = 8192;
 
@@ -76,10 +76,13 @@ public static class CommandLine
                     o.Fuzz = fuzz;
                     break;
                 default:
-                    return Fail($"unknown argument '{a}'; {Usage}");
+                    if (!TryReadReportOption(a, Next, o, out string? reportError)) return Fail($"unknown argument '{a}'; {Usage}");
+                    if (reportError != null) return Fail(reportError);
+                    break;
             }
         }
         if (o.Levels != null && !o.Headless) return Fail("--levels needs --headless");
+        if (CheckReportOptions(o) is { } reportCheck) return Fail(reportCheck);
         return (o, null);
     }
 

@@ -1,5 +1,6 @@
 using Runway.Bot;
 using Runway.Bot.Headless;
+using Runway.Bot.Report;
 using Runway.Engine;
 
 namespace Runway.Desktop;
@@ -13,6 +14,8 @@ public static class Launcher
 
     public static int Run(string[] args)
     {
+        // A report's own worker processes: not an option for people, so not in the parser.
+        if (args is [ReportWorker.Argument]) return ReportWorker.Serve(Console.In, Console.Out);
         var (o, error) = CommandLine.Parse(args);
         if (o == null)
         {
@@ -26,8 +29,10 @@ public static class Launcher
         }
         try
         {
-            // Fuzzing never needs a window.
+            // Fuzzing and reports never need a window.
             if (o.Fuzz is { } fuzz) return HeadlessModes.Fuzz(o, fuzz);
+            if (o.Report is { } report)
+                return BalanceReport.Run(report, o.Seeds ?? BalanceReport.DefaultSeeds, Console.Error, !Console.IsErrorRedirected);
             return o.Headless ? RunHeadless(o) : DesktopWindow.Run(o);
         }
         catch (ContentException ex)
