@@ -30,6 +30,10 @@ public sealed class LaunchOptions
     public bool Autoplay { get; set; }
     public int? Levels { get; set; }
     public int? Fuzz { get; set; }
+    /// <summary>The folder a balance report is written to.</summary>
+    public string? Report { get; set; }
+    /// <summary>Seeds per template and player in a balance report.</summary>
+    public int? Seeds { get; set; }
     public bool Help { get; set; }
     public bool Version { get; set; }
 }

@@ -76,6 +76,7 @@ public static partial class CommandLine
             (o, v) => PositiveInt(v, out int n) ? Set(() => o.Fuzz = n) : "needs a whole number of runs, 1 or more"),
         new("--bench-render", null, "time drawing the game against clearing the screen, in a window",
             (o, _) => Set(() => o.BenchRender = true)),
+        .. ReportOptions(),
     ];
 
     private static string? Set(Action store)

@@ -35,6 +35,8 @@ public sealed partial class DesktopWindow
             // A run with a frame budget is a recorded one: each frame is 1/60 s of game time, so frame N shows the
             // same moment on any machine, however fast it draws.
             Step(_options.Frames != null ? GameSession.HeadlessFrameDelta : Raylib.GetFrameTime(), width, height);
+            // Kept while the overlay is hidden too, so its graphs are full the moment F3 shows them.
+            _history.Record(Raylib.GetTime(), _debugInfo.FollowerCount, Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
             DrawFrame(width, height);
@@ -100,7 +102,7 @@ public sealed partial class DesktopWindow
         _scene.Draw(_index, width, height);
         _ui.Draw(_index, height);
         if (_showDebug)
-            _overlay.DrawDebug(_debugInfo, Raylib.GetFrameTime(), Raylib.GetFPS(), _scene.LastDrawCalls, Raylib.GetTime(), height);
+            _overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), _scene.LastDrawCalls, Raylib.GetTime(), height);
         if (_pause.Paused) _overlay.DrawPaused(width, height);
         DrawReloadError(width, height);
     }

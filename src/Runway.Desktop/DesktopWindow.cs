@@ -24,6 +24,7 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly UiRenderer _ui;
     private readonly HostOverlay _overlay;
     private readonly IDebugInfo _debugInfo = new GameDebugInfo();
+    private readonly DebugHistory _history = new();
     private readonly PauseController _pause = new();
     private readonly PointerFeed _pointer = new();
     private readonly JuiceDirector _juice;

@@ -1,5 +1,6 @@
 using Runway.Bot;
 using Runway.Bot.Headless;
+using Runway.Bot.Report;
 using Runway.Desktop.Host;
 using Runway.Engine;
 
@@ -13,6 +14,8 @@ public static class Launcher
 
     public static int Run(string[] args)
     {
+        // A report's own worker processes: not an option for people, so not in the parser.
+        if (args is [ReportWorker.Argument]) return ReportWorker.Serve(Console.In, Console.Out);
         var (o, mode, error) = CommandLine.Parse(args);
         if (o == null) return Fail(ExitUsageError, error!);
         if (o.Help)
@@ -32,6 +35,8 @@ public static class Launcher
                 case RunMode.Fuzz: return HeadlessModes.Fuzz(o, o.Fuzz!.Value);
                 case RunMode.Levels: return HeadlessModes.Levels(o, o.Levels!.Value);
                 case RunMode.Headless: return HeadlessModes.Frames(o);
+                case RunMode.Report:
+                    return BalanceReport.Run(o.Report!, o.Seeds ?? BalanceReport.DefaultSeeds, Console.Error, !Console.IsErrorRedirected);
             }
             // Without a display raylib's window creation crashes the process, so the check comes first.
             if (DisplayCheck.Problem() is { } noDisplay) return Fail(ExitFailed, noDisplay);

@@ -19,5 +19,8 @@ public enum RunMode
     /// <summary>--bench-render: drawing timed in a window.</summary>
     Bench = 16,
 
-    All = Window | Headless | Levels | Fuzz | Bench,
+    /// <summary>--report DIR: the balance report, played in worker processes.</summary>
+    Report = 32,
+
+    All = Window | Headless | Levels | Fuzz | Bench | Report,
 }

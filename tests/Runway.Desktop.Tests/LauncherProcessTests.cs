@@ -17,6 +17,9 @@ public sealed class LauncherProcessTests
     [InlineData("--level 1000001", "--level")]
     [InlineData("--frames 0", "--frames")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--report", "--report")]
+    [InlineData("--report out --seeds 0", "--seeds")]
+    [InlineData("--seeds 3", "--seeds needs --report")]
     [InlineData("--headless --input {script}", "line 2")]
     public void BadArguments_ExitWithUsageErrorNamingTheProblem_InOneLine(string args, string named)
     {

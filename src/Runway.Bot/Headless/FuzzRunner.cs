@@ -9,7 +9,9 @@ namespace Runway.Bot.Headless;
 public static class FuzzRunner
 {
     /// <summary>Runs one script on a level (its template); the seed drives both the script and the game.</summary>
-    public static FuzzOutcome Run(int seed, int level, double seconds, string deviceModel = "Desktop", Action<LogLine>? logSink = null)
+    /// <param name="afterFrame">Reads the scene after each frame that kept the rules; returning true ends the run there.</param>
+    public static FuzzOutcome Run(int seed, int level, double seconds, string deviceModel = "Desktop", Action<LogLine>? logSink = null,
+        Func<bool>? afterFrame = null)
     {
         string text = FuzzScript.Generate(seed, seconds);
         var script = ScriptedInput.Parse(text, $"fuzz seed {seed}");
@@ -38,6 +40,7 @@ public static class FuzzRunner
                 state = next;
                 if (broken != null)
                     return new FuzzOutcome(seed, level, seconds, i + 1, state, battle, $"frame {i + 1} (t={world.Time.Now:0.###}): {broken}");
+                if (afterFrame?.Invoke() == true) return new FuzzOutcome(seed, level, seconds, i + 1, state, battle, null);
             }
             return new FuzzOutcome(seed, level, seconds, frames, state, battle, null);
         }

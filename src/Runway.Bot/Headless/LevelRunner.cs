@@ -31,6 +31,9 @@ public sealed class LevelRunner
     /// <summary>Called with the figures after every load, before the attempt is played.</summary>
     public Action<LoadFigures>? AfterLoad { get; init; }
 
+    /// <summary>Called after every frame the runner ticks, to read the scene the frame left.</summary>
+    public Action? AfterFrame { get; init; }
+
     private World World => _session.World;
 
     /// <summary>Plays one attempt: from a level's load until the next load (after its panel's button) or the time cap.</summary>
@@ -106,7 +109,11 @@ public sealed class LevelRunner
         return level;
     }
 
-    private void Frame() => _session.Tick(GameSession.HeadlessFrameDelta);
+    private void Frame()
+    {
+        _session.Tick(GameSession.HeadlessFrameDelta);
+        AfterFrame?.Invoke();
+    }
 
     private static int TemplateNumber(SceneNode level, int levelNum) =>
         level.Name.StartsWith(TemplatePrefix, StringComparison.Ordinal)

@@ -6,7 +6,7 @@ using Runway.Desktop.Render;
 namespace Runway.Desktop.Views;
 
 /// <summary>The window's own layers over the game: the pause card and the F3 debug readout.</summary>
-public sealed class HostOverlay
+public sealed partial class HostOverlay
 {
     // Sizes are for a 960-pixel-high window and scale with the real height.
     private const float ReferenceHeight = 960f;
@@ -57,10 +57,11 @@ public sealed class HostOverlay
         _fonts.DrawInRect("Esc or click to resume", hint, PauseHintSize * s, SoftInk, HorizontalAlign.Center, bold: false);
     }
 
-    /// <summary>Frame time, rate and the game's figures in a small box at the bottom left.</summary>
-    public void DrawDebug(IDebugInfo info, float frameSeconds, int fps, int drawCalls, double now, int height)
+    /// <summary>Frame time, rate and the game's figures in a small box at the bottom left, with graphs of the last seconds above it.</summary>
+    public void DrawDebug(IDebugInfo info, DebugHistory history, float frameSeconds, int fps, int drawCalls, double now, int height)
     {
-        if (now >= _nextRefresh)
+        bool refresh = now >= _nextRefresh;
+        if (refresh)
         {
             _nextRefresh = now + DebugRefreshSeconds;
             var c = CultureInfo.InvariantCulture;
@@ -76,6 +77,7 @@ public sealed class HostOverlay
         UiPainter.DrawPanel(box, DebugRadius * s, DebugFill, 0f);
         for (int i = 0; i < _debugLines.Length; i++)
             _fonts.Draw(_debugLines[i], new System.Numerics.Vector2(box.X + pad, box.Y + pad + i * line), size, DebugInk, bold: false);
+        DrawGraphs(history, now, box, s, refresh);
     }
 
     private static float Scale(int height) => MathF.Max(MinScale, height / ReferenceHeight);

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using Runway.Engine;
+
+namespace Runway.Bot.Report;
+
+/// <summary>
+/// --report: every level template played by the bot and by random players over a number of seeds, in worker
+/// processes across the machine's cores, written as a folder with index.html and its charts.
+/// </summary>
+public static class BalanceReport
+{
+    public const int DefaultSeeds = 20;
+    public static readonly IReadOnlyList<int> Templates = [1, 2, 3];
+    private const int ExitFailed = 1;
+
+    /// <summary>One job per template, player and seed (seeds 1 to <paramref name="seeds"/>), longest first.</summary>
+    public static IReadOnlyList<ReportJob> Jobs(int seeds)
+    {
+        var jobs = new List<ReportJob>();
+        // The bot's runs last the whole level; started first, they do not keep the last worker busy alone.
+        foreach (var player in new[] { PlayerKind.Bot, PlayerKind.Random })
+            foreach (int t in Templates.Reverse())
+                for (int s = 1; s <= seeds; s++) jobs.Add(new ReportJob(t, s, player));
+        return jobs;
+    }
+
+    /// <summary>Runs the report into a folder; progress and the result's path go to <paramref name="log"/>.</summary>
+    public static int Run(string folder, int seeds, TextWriter log, bool progressInPlace)
+    {
+        // A folder that cannot be made is found out before a minute of play, not after.
+        try { Directory.CreateDirectory(folder); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.WriteLine($"runway: report failed: cannot make the folder {folder}: {ex.Message}");
+            return ExitFailed;
+        }
+        var jobs = Jobs(seeds);
+        int workers = Math.Min(Environment.ProcessorCount, jobs.Count);
+        var clock = Stopwatch.StartNew();
+        var progress = new ProgressLine(log, progressInPlace, jobs.Count);
+        var pool = new WorkerPool(workers) { Finished = (job, done) => progress.Update(done, job, clock.Elapsed) };
+        progress.Begin(workers);
+        try
+        {
+            var runs = pool.Play(jobs);
+            var played = clock.Elapsed;
+            var summary = ReportSummary.Of(runs);
+            string lead = string.Format(CultureInfo.InvariantCulture,
+                "Templates {0}, each played by the bot and by random pointer scripts with seeds 1 to {1}: {2} runs in {3:0.0} s on {4} worker processes.",
+                string.Join(", ", Templates), seeds, runs.Count, played.TotalSeconds, workers);
+            string page = ReportWriter.Write(folder, summary, lead);
+            log.WriteLine(string.Format(CultureInfo.InvariantCulture, "report: {0} runs played in {1:0.0} s, written in {2:0.0} s: {3}",
+                runs.Count, played.TotalSeconds, (clock.Elapsed - played).TotalSeconds, page));
+            return 0;
+        }
+        catch (Exception ex) when (ex is ReportException or FileWriteException)
+        {
+            if (progressInPlace) log.WriteLine();
+            log.WriteLine($"runway: report failed: {ex.Message}");
+            return ExitFailed;
+        }
+    }
+}

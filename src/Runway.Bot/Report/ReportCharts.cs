@@ -1,0 +1,36 @@
+using ScottPlot;
+
+namespace Runway.Bot.Report;
+
+/// <summary>The report's PNG charts, drawn with ScottPlot from a <see cref="ReportSummary"/>.</summary>
+public static partial class ReportCharts
+{
+    public const int Width = 1100;
+    public const int Height = 560;
+    private const string FontName = "DejaVu Sans";
+    private const float TitleSize = 20f;
+    private const float LabelSize = 15f;
+
+    private static readonly Color BotColor = Colors.C0;
+    private static readonly Color RandomColor = Colors.C1;
+
+    /// <summary>The PNG of a plot at the report's chart size.</summary>
+    public static byte[] Png(Plot plot) => plot.GetImageBytes(Width, Height, ImageFormat.Png);
+
+    private static Plot NewPlot(string title, string xLabel, string yLabel)
+    {
+        var plot = new Plot();
+        plot.Font.Set(FontName);
+        plot.Title(title, TitleSize);
+        plot.XLabel(xLabel, LabelSize);
+        plot.YLabel(yLabel, LabelSize);
+        return plot;
+    }
+
+    // Beside the data, so it never hides a run or a marker.
+    private static void ShowLegendBeside(Plot plot) => plot.ShowLegend(Edge.Right);
+
+    private static Color ColorOf(PlayerKind player) => player == PlayerKind.Bot ? BotColor : RandomColor;
+
+    private static string NameOf(PlayerKind player) => player == PlayerKind.Bot ? "bot" : "random players";
+}

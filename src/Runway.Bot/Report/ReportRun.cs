@@ -1,0 +1,26 @@
+using System.Text.Json;
+using Runway.Bot.Headless;
+
+namespace Runway.Bot.Report;
+
+/// <summary>One played run of a report: its job, the level's report line, the crowd along the track and the frame cost.</summary>
+public sealed record ReportRun
+{
+    public required ReportJob Job { get; init; }
+    public required LevelReport Level { get; init; }
+    /// <summary>The crowd against distance, as <see cref="TrackSampler.Points"/> gives it.</summary>
+    public required IReadOnlyList<TrackPoint> Track { get; init; }
+    /// <summary>Where she stood when the battle began, or null without a battle.</summary>
+    public float? BattleDistance { get; init; }
+    public required FrameCost Cost { get; init; }
+    public required TrackLayout Layout { get; init; }
+    /// <summary>For a random player: the first rule of the game the run broke, or null.</summary>
+    public string? Violation { get; init; }
+
+    /// <summary>The run as one line of JSON, for the worker protocol.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this);
+
+    /// <summary>Reads a line written by <see cref="ToJson"/>; throws <see cref="JsonException"/> for anything else.</summary>
+    public static ReportRun FromJson(string line) =>
+        JsonSerializer.Deserialize<ReportRun>(line) ?? throw new JsonException("a run line was null");
+}

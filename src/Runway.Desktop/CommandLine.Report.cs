@@ -1,0 +1,29 @@
+using Runway.Bot;
+using Runway.Bot.Report;
+
+namespace Runway.Desktop;
+
+// The balance report's options and its run rule, kept together so they move as one piece.
+public static partial class CommandLine
+{
+    private const string ReportPlaysItsOwn = "a report plays every template over its own seeds";
+
+    private static OptionSpec[] ReportOptions() =>
+    [
+        new("--report", "DIR", "play every template with the bot over --seeds seeds and with random players, in parallel, and write DIR/index.html with charts",
+            (o, v) => v.Length > 0 && !v.Contains('\0') ? Set(() => o.Report = v) : "needs the folder to write the report to"),
+        new("--seeds", "N", $"with --report: how many seeds each template is played over; default {BalanceReport.DefaultSeeds}",
+            (o, v) => PositiveInt(v, out int n) ? Set(() => o.Seeds = n) : "needs a whole number of 1 or more"),
+    ];
+
+    // Only the log joins a report; everything else a report decides for itself.
+    private static string? ReportConflict(LaunchOptions o, IReadOnlyList<OptionSpec> given)
+    {
+        if (o.Seeds != null && o.Report == null) return $"--seeds needs --report (default {BalanceReport.DefaultSeeds} seeds)";
+        if (o.Report == null) return null;
+        foreach (var spec in given)
+            if (spec.Name is not ("--report" or "--seeds" or "--log"))
+                return $"{spec.Name} cannot be used with --report: {ReportPlaysItsOwn}";
+        return null;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Text.RegularExpressions;
+
+namespace Runway.Desktop.Tests;
+
+/// <summary>The balance report as the executable makes it, with its worker processes.</summary>
+public sealed partial class ReportProcessTests
+{
+    private const int ReportFailed = 1;
+
+    [Fact]
+    public void Report_WritesAPageWhoseImagesExist_AndShowsProgress_WithOneSeed()
+    {
+        using var temp = new TempFolder();
+        string folder = temp.File("balance");
+
+        var run = GameProcess.RunPlain(temp.Path, "--report", folder, "--seeds", "1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        // Three templates, each played once by the bot and once by a random player.
+        Assert.Contains(run.ErrorLines, l => l.StartsWith("report: 6/6 runs (100%)", StringComparison.Ordinal));
+        Assert.Contains(run.ErrorLines, l => l.StartsWith("report: 6 runs played", StringComparison.Ordinal) && l.EndsWith("index.html", StringComparison.Ordinal));
+        string html = File.ReadAllText(Path.Combine(folder, "index.html"));
+        var images = ImageSources().Matches(html).Select(m => m.Groups[1].Value).ToArray();
+        Assert.Equal(6, images.Length);
+        Assert.All(images, image => Assert.True(new FileInfo(Path.Combine(folder, image)).Length > 0, $"{image} is missing or empty"));
+        Assert.Equal(6, File.ReadAllLines(Path.Combine(folder, "runs.jsonl")).Length);
+    }
+
+    [Fact]
+    public void Report_FailsBeforePlaying_WhenItsFolderIsAFile()
+    {
+        using var temp = new TempFolder();
+        string file = temp.File("taken");
+        File.WriteAllText(file, "not a folder");
+
+        var run = GameProcess.RunPlain(temp.Path, "--report", file);
+
+        Assert.True(run.ExitCode == ReportFailed, run.ToString());
+        Assert.Contains(file, Assert.Single(run.ErrorLines));
+        Assert.Equal("not a folder", File.ReadAllText(file));
+    }
+
+    [GeneratedRegex("<img src=\"([^\"]+)\"")]
+    private static partial Regex ImageSources();
+}

@@ -1,0 +1,50 @@
+using Runway.Bot.Headless;
+using Runway.Bot.Report;
+
+namespace Runway.Game.Tests.Report;
+
+/// <summary>Made-up report runs, for the figures, the page and the protocol without playing a level.</summary>
+public static class ReportRuns
+{
+    public static TrackLayout Layout(int template) => new(template, new[]
+    {
+        new TrackMarker(MarkerKind.Gate, 10, "+4 | x2"),
+        new TrackMarker(MarkerKind.Obstacle, 30, "Stone"),
+        new TrackMarker(MarkerKind.Pickup, 35, "Hair"),
+        new TrackMarker(MarkerKind.Bystander, 40, "Bystander"),
+        new TrackMarker(MarkerKind.Battle, 60, "enemy 3"),
+        new TrackMarker(MarkerKind.Finish, 70, "finale"),
+    })
+    { EnemyCount = 3 };
+
+    /// <summary>A run; a win gets 8 survivors, a lost battle 0, a fall none.</summary>
+    public static ReportRun Make(int template, PlayerKind player, int seed, string outcome, string? cause = null,
+        int peak = 10, int diamonds = 50, int? reward = null, int frames = 600, double meanMs = 0.5, string? violation = null)
+    {
+        bool battle = outcome == LevelReport.Win || cause is LevelReport.CauseBattle or LevelReport.CauseNoFollowers;
+        return new ReportRun
+        {
+            Job = new ReportJob(template, seed, player),
+            Level = new LevelReport
+            {
+                Level = template,
+                Template = template,
+                Outcome = outcome,
+                Cause = cause,
+                PeakFollowers = peak,
+                FollowersAtBattle = battle ? peak : null,
+                Survivors = outcome == LevelReport.Win ? 8 : cause == LevelReport.CauseBattle ? 0 : null,
+                Diamonds = diamonds,
+                Reward = reward,
+                GameSeconds = frames / 60.0,
+                Frames = frames,
+                WallMs = frames * meanMs,
+            },
+            Track = new[] { new TrackPoint(0, 0), new TrackPoint(10, peak), new TrackPoint(battle ? 60 : 30, peak) },
+            BattleDistance = battle ? 58 : null,
+            Cost = new FrameCost(meanMs, meanMs * 2, meanMs * 10),
+            Layout = Layout(template),
+            Violation = violation,
+        };
+    }
+}
