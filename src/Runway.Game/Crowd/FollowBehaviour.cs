@@ -67,14 +67,14 @@ public sealed partial class FollowBehaviour : Component
         State = FollowState.Fighting;
         f.PlayFighting(true);
         PlayFighting(false);
-        f.Invoke(nameof(DelayDeath), ColliderOffDelay);
-        Invoke(nameof(DelayDeath), ColliderOffDelay);
+        f.Invoke(f.DelayDeath, ColliderOffDelay);
+        Invoke(DelayDeath, ColliderOffDelay);
     }
 
     public void DelayDeath()
     {
         Node.GetComponent<BoxCollider>()!.Enabled = false;
-        Invoke(nameof(Death), DeathDelay);
+        Invoke(Death, DeathDelay);
     }
 
     public void Death()

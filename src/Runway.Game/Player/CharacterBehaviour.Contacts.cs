@@ -60,7 +60,7 @@ public sealed partial class CharacterBehaviour
         slide.alive = false;
         slide.Enabled = false;
         anim.Play("Down");
-        Invoke(nameof(RetryLevel), RetryDelay);
+        Invoke(RetryLevel, RetryDelay);
         Log.Info("You Lose!");
     }
 
@@ -76,7 +76,7 @@ public sealed partial class CharacterBehaviour
         moveBehaviour.isMove = false;
         anim.Play("Kick");
         BattleManager.Instance.KickEnemy.Invoke();
-        Invoke(nameof(RewardMoveAgain), KickPause);
+        Invoke(RewardMoveAgain, KickPause);
     }
 
     private void PassGate(SceneNode touched)

@@ -41,6 +41,6 @@ public sealed class Timer : Component
     private void Ask()
     {
         askedAt = Time.FrameCount;
-        Invoke(nameof(Fire), delay);
+        Invoke(Fire, delay);
     }
 }
