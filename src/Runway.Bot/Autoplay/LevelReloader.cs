@@ -11,7 +11,6 @@ public static class LevelReloader
 {
     private const string LevelPrefix = "Level/Level";
     private const string FollowerTemplate = "Follow/Man";
-    private const string AnimationFolder = "Animation";
 
     /// <summary>Reloads and restarts; returns the content error to show, or null when the level restarted.</summary>
     /// <param name="world">The running engine instance.</param>
@@ -32,14 +31,11 @@ public static class LevelReloader
             }
         }
         world.Content.ClearCache();
-        var animations = AnimationLibrary.For(world.Content);
-        animations.ClearCache();
         try
         {
+            // Each template brings the clip sets it names; the follower template is read later, at a gate.
             world.Content.Load(LevelPrefix + CrowdMath.TemplateOf(levels.CurrentLevelNum));
-            // The follower template and the clip sets are read later, at a gate or when a character starts.
             world.Content.Load(FollowerTemplate);
-            foreach (string path in AnimationPaths(world.Content.Root)) animations.Load(path);
         }
         catch (ContentException ex)
         {
@@ -62,15 +58,6 @@ public static class LevelReloader
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target, overwrite: true);
         }
-    }
-
-    private static IEnumerable<string> AnimationPaths(string contentRoot)
-    {
-        string folder = Path.Combine(contentRoot, AnimationFolder);
-        if (!Directory.Exists(folder)) return Array.Empty<string>();
-        return Directory.GetFiles(folder, "*.json")
-            .Select(f => AnimationFolder + "/" + Path.GetFileNameWithoutExtension(f))
-            .Order(StringComparer.Ordinal);
     }
 
     // A panel left up over the restarted level would offer a button for a run that is gone.

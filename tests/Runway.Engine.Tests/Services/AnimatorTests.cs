@@ -26,7 +26,7 @@ public sealed class AnimatorTests : IDisposable
         var body = w.CreateNode("Body", root);
         w.CreateNode("Leg", body);
         var anim = root.AddComponent<Animator>();
-        anim.clips = clips;
+        anim.clips = clips.Length == 0 ? null : w.Content.LoadClips(clips);
         return (w, anim, body);
     }
 
@@ -147,11 +147,11 @@ public sealed class AnimatorTests : IDisposable
     {
         _dir.Json("Animation/Derived", """{ "base": "Animation/Test", "states": { "Walk": { "length": 2 } } }""");
         var w = _dir.NewWorld();
-        var set = AnimationLibrary.For(w.Content).Load("Animation/Derived");
+        var set = w.Content.LoadClips("Animation/Derived");
 
         Assert.Equal(2f, set.Find("Walk")!.Length);
-        Assert.Same(AnimationLibrary.For(w.Content).Load("Animation/Test").Find("Idle"), set.Find("Idle"));
-        Assert.Same(set, AnimationLibrary.For(w.Content).Load("Animation/Derived"));
+        Assert.Same(w.Content.LoadClips("Animation/Test").Find("Idle"), set.Find("Idle"));
+        Assert.Same(set, w.Content.LoadClips("Animation/Derived"));
     }
 
     [Theory]
@@ -159,14 +159,56 @@ public sealed class AnimatorTests : IDisposable
     [InlineData("""{ "states": { "Idle": { "length": 1, "tracks": { "Body": { "position": [[0, 1, 2]] } } } } }""", "$.states.Idle.tracks.Body.position[0]")]
     [InlineData("""{ "states": { "Idle": { "length": 1, "tracks": { "Body": { "position": [[0.5, 0,0,0], [0.2, 0,0,0]] } } } } }""", "$.states.Idle.tracks.Body.position[1]")]
     [InlineData("""{ "states": { "Idle": { "length": 1, "tracks": { "Body": { "scale": [[0, 1,1,1]] } } } } }""", "$.states.Idle.tracks.Body.scale")]
-    [InlineData("""{ "base": "Animation/Bad", "states": {} }""", "$.base")]
-    [InlineData("""{ "states": { "Idle": { "length": 1 } """, "line ")]
-    public void Load_ThrowsContentExceptionNamingFileAndPath_ForBadClips(string json, string jsonPath)
+    [InlineData("""{ "base": "Animation/Bad", "states": {} }""", "$.base", "inherits from itself (Animation/Bad -> Animation/Bad)")]
+    [InlineData("""{ "base": "Animation/Loop", "states": {} }""", "$.base", "inherits from itself (Animation/Bad -> Animation/Loop -> Animation/Bad)")]
+    [InlineData("""{ "states": { "Idle": { "length": 1 } """, "$.states", "not valid JSON")]
+    public void Load_ThrowsContentExceptionNamingFileAndPath_ForBadClips(string json, string jsonPath, string problem = "")
     {
-        _dir.Json("Animation/Bad", json);
+        _dir.Json("Animation/Bad", json).Json("Animation/Loop", """{ "base": "Animation/Bad" }""");
         var w = _dir.NewWorld();
-        var ex = Assert.Throws<ContentException>(() => AnimationLibrary.For(w.Content).Load("Animation/Bad"));
+        var ex = Assert.Throws<ContentException>(() => w.Content.LoadClips("Animation/Bad"));
         Assert.Equal("Animation/Bad.json", ex.File);
         Assert.StartsWith(jsonPath, ex.JsonPath);
+        Assert.Contains(problem, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "components": [ { "type": "Animator", "clips": "Animation/Missing" } ] }""",
+        "$.components[0].clips", "Animation/Missing.json: $: file not found")]
+    [InlineData("""{ "components": [ { "type": "Animator", "clips": "Animation/Broken" } ] }""",
+        "$.components[0].clips", "Animation/Broken.json: $.states.Idle.length")]
+    [InlineData("""{ "components": [ { "type": "Animator", "clips": 3 } ] }""",
+        "$.components[0].clips", "expected a clip set path string")]
+    [InlineData("""{ "children": [ { "template": "Char", "overrides": { "Animator.clips": "Animation/Missing" } } ] }""",
+        "$.children[0].overrides['Animator.clips']", "Animation/Missing.json")]
+    public void TemplateLoad_FailsNamingTemplatePathAndClipFile_WhenANamedClipSetIsBroken(string json, string jsonPath, string problem)
+    {
+        _dir.Json("Char", """{ "components": [ { "type": "Animator", "clips": "Animation/Test" } ] }""")
+            .Json("Animation/Broken", """{ "states": { "Idle": { "loop": true } } }""")
+            .Json("Level", json);
+        var w = _dir.NewWorld();
+
+        var ex = Assert.Throws<ContentException>(() => w.Content.Load("Level"));
+
+        Assert.Equal("Level.json", ex.File);
+        Assert.Equal(jsonPath, ex.JsonPath);
+        Assert.Contains(problem, ex.Message);
+    }
+
+    [Fact]
+    public void TemplateLoad_ResolvesTheClipSet_SoPlayingNeverReadsAFile()
+    {
+        _dir.Json("Char", """{ "children": [ { "name": "Body" } ], "components": [ { "type": "Animator", "clips": "Animation/Test" } ] }""");
+        var w = _dir.NewWorld();
+        var template = w.Content.Load("Char");
+        File.Delete(Path.Combine(_dir.Root, "Animation/Test.json"));
+
+        var anim = w.Instantiate(template, null).GetComponent<Animator>()!;
+        TempFolder.Tick(w, 2);
+        anim.CrossFade("Walk", 0.1f);
+
+        Assert.Same(w.Content.LoadClips("Animation/Test"), anim.clips);
+        Assert.Equal("Walk", anim.CurrentState);
+        Assert.Equal(0, w.Log.ErrorCount);
     }
 }
