@@ -9,8 +9,6 @@ namespace Runway.Bot.Autoplay;
 /// </summary>
 public static class LevelReloader
 {
-    private const string LevelPrefix = "Level/Level";
-    private const string FollowerTemplate = "Follow/Man";
 
     /// <summary>Reloads and restarts; returns the content error to show, or null when the level restarted.</summary>
     /// <param name="world">The running engine instance.</param>
@@ -34,8 +32,8 @@ public static class LevelReloader
         try
         {
             // Each template brings the clip sets it names; the follower template is read later, at a gate.
-            world.Content.Load(LevelPrefix + CrowdMath.TemplateOf(levels.CurrentLevelNum));
-            world.Content.Load(FollowerTemplate);
+            world.Content.Load(ContentNames.Templates.LevelPrefix + CrowdMath.TemplateOf(levels.CurrentLevelNum));
+            world.Content.Load(ContentNames.Templates.Follower);
         }
         catch (ContentException ex)
         {

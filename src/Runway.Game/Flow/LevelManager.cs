@@ -3,8 +3,6 @@ using Runway.Engine;
 /// <summary>Puts a level into play: loads templates 1, 2, 3 in a cycle while the level number counts up.</summary>
 public sealed class LevelManager : BaseManager<LevelManager>
 {
-    private const string TemplatePathPrefix = "Level/Level";
-    private const string SceneNodeName = "Scene";
     private const int TemplateCount = 3;
 
     /// <summary>Root of the level instance in play; the next load destroys it.</summary>
@@ -25,7 +23,7 @@ public sealed class LevelManager : BaseManager<LevelManager>
         Template template;
         try
         {
-            template = World.Content.Load(TemplatePathPrefix + levelnum);
+            template = World.Content.Load(ContentNames.Templates.LevelPrefix + levelnum);
         }
         catch (ContentException ex)
         {
@@ -35,10 +33,10 @@ public sealed class LevelManager : BaseManager<LevelManager>
         }
         Log.Info(template.Name);
 
-        var scene = World.Find(SceneNodeName);
+        var scene = World.Find(ContentNames.Nodes.Scene);
         if (scene == null)
         {
-            Log.Error($"{Node.Path} LevelManager: level {levelnum} not loaded: no active node \"{SceneNodeName}\"");
+            Log.Error($"{Node.Path} LevelManager: level {levelnum} not loaded: no active node \"{ContentNames.Nodes.Scene}\"");
             return;
         }
         CurrentLevel = World.Instantiate(template, scene);

@@ -18,7 +18,7 @@ public sealed class ObstacleCheckBehaviour : Component
         var obstacle = other.Node;
         switch (obstacle.Tag)
         {
-            case "Stone":
+            case ContentNames.Tags.Stone:
             {
                 if (!TakeFollowers(out var takers)) return;
                 var comparePos = Node.Parent!.Parent!;
@@ -26,14 +26,14 @@ public sealed class ObstacleCheckBehaviour : Component
                     BodyOf(takers[k]).PlayPush(obstacle, comparePos, 0.5f * other.bounds.size.x, StoneOffsets[k]);
                 break;
             }
-            case "Water":
+            case ContentNames.Tags.Water:
             {
                 if (!TakeFollowers(out var takers)) return;
                 for (int k = 0; k < FollowersPerObstacle; k++)
                     BodyOf(takers[k]).PlayDown(obstacle, WaterOffsets[k]);
                 break;
             }
-            case "Hammer":
+            case ContentNames.Tags.Hammer:
             {
                 if (!TakeFollowers(out var takers)) return;
                 var hammer = obstacle.GetComponent<HammerBehaviour>()!;

@@ -1,9 +1,9 @@
 using Ovra;
 using Runway.Engine;
+using static ContentNames;
 
 public sealed partial class CharacterBehaviour
 {
-    private const int PickupLayer = 8;
     private const int EffectsChild = 2;
     private const int PickupEffect = 0;
     private const int DiamondEffect = 1;
@@ -23,16 +23,16 @@ public sealed partial class CharacterBehaviour
     {
         // Each test stands on its own: a node may be, say, a pickup and a diamond at once.
         SceneNode touched = collision.Node;
-        if (touched.Layer == PickupLayer) CollectPickup(touched);
-        if (touched.Tag is "Stone" or "Water" or "Hammer") Fall();
-        if (touched.Tag == "Diamond") CollectDiamond(touched);
-        if (touched.Tag == "Enemy") KickEnemy();
-        if (touched.Tag == "AddArea") PassGate(touched);
+        if (touched.Layer == Layers.Pickup) CollectPickup(touched);
+        if (Tags.IsObstacle(touched.Tag)) Fall();
+        if (touched.Tag == Tags.Diamond) CollectDiamond(touched);
+        if (touched.Tag == Tags.Enemy) KickEnemy();
+        if (touched.Tag == Tags.AddArea) PassGate(touched);
     }
 
     public override void OnTriggerEnter(BoxCollider other)
     {
-        if (other.Node.Tag == "FinalPlace") isRightPlace = true;
+        if (other.Node.Tag == Tags.FinalPlace) isRightPlace = true;
     }
 
     private void CollectPickup(SceneNode pickup)
@@ -47,7 +47,14 @@ public sealed partial class CharacterBehaviour
     /// <summary>Type from the tag, level from the name; there is no level-2 pants piece.</summary>
     private static bool TryReadPickup(string tag, string name, out int level, out int type)
     {
-        type = tag switch { "Hair" => 0, "Upper" => 1, "Pants" => PantsType, "Shoes" => 3, _ => -1 };
+        type = tag switch
+        {
+            Tags.Hair => 0,
+            Tags.Upper => 1,
+            Tags.Pants => PantsType,
+            Tags.Shoes => 3,
+            _ => -1,
+        };
         level = name switch { "0" => 0, "1" => 1, "2" => 2, _ => -1 };
         int top = type == PantsType ? TopPantsLevel : TopLevel;
         return type >= 0 && level >= 0 && level <= top;
@@ -91,14 +98,14 @@ public sealed partial class CharacterBehaviour
         int num;
         bool isAdd;
         string other;
-        if (touched.Name == "left") { num = gate!.left; isAdd = gate.isLeftAdd; other = "right"; }
-        else if (touched.Name == "right") { num = gate!.right; isAdd = gate.isRightAdd; other = "left"; }
+        if (touched.Name == Nodes.LeftGate) { num = gate!.left; isAdd = gate.isLeftAdd; other = Nodes.RightGate; }
+        else if (touched.Name == Nodes.RightGate) { num = gate!.right; isAdd = gate.isRightAdd; other = Nodes.LeftGate; }
         else return;
 
         // Only one gate of a pair may load followers.
         touched.Parent!.Find(other)!.GetComponent<BoxCollider>()!.Enabled = false;
         touched.SetActive(false);
-        FollowManager.Instance.LoadFollow(num, Node.Find("FollowPos")!, isAdd, maxNum);
+        FollowManager.Instance.LoadFollow(num, Node.Find(Nodes.FollowPos)!, isAdd, maxNum);
     }
 
     private void PlayEffect(int index) =>
