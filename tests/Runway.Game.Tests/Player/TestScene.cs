@@ -233,7 +233,9 @@ public sealed class TestScene : IDisposable
     /// <summary>Runs frames until a number of seconds of game time has passed since a moment.</summary>
     public void RunTo(double since, float seconds)
     {
-        while (World.Time.Now < since + seconds - 1e-6) Game.Frame();
+        double until = since + seconds - 1e-6;
+        // One frame more than what is left covers the rounding of the frame count.
+        Game.RunUntil(() => World.Time.Now >= until, (float)(until - World.Time.Now) + GameFixture.FrameDelta);
     }
 
     /// <summary>Destroys the scene, so subscriptions made by its components are removed again.</summary>
