@@ -20,7 +20,7 @@ public sealed class LauncherProcessTests
         using var temp = new TempFolder();
         string script = temp.File("taps.txt");
         File.WriteAllText(script, "t=0.5 down 375 667\nt=0.6 jump 375 667\n");
-        var run = GameProcess.RunPlain(temp.Path, args.Replace(ScriptPlaceholder, script).Split(' '));
+        var run = GameProcess.RunPlain(temp.Root, args.Replace(ScriptPlaceholder, script).Split(' '));
 
         Assert.True(run.ExitCode == UsageError, run.ToString());
         var line = Assert.Single(run.ErrorLines);
@@ -31,7 +31,7 @@ public sealed class LauncherProcessTests
     public void MissingInputScript_ExitsWithUsageErrorNamingTheFile()
     {
         using var temp = new TempFolder();
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--input", temp.File("nowhere.txt"));
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--input", temp.File("nowhere.txt"));
 
         Assert.True(run.ExitCode == UsageError, run.ToString());
         Assert.Contains("nowhere.txt", Assert.Single(run.ErrorLines));
@@ -42,7 +42,7 @@ public sealed class LauncherProcessTests
     {
         using var temp = new TempFolder();
         string dump = temp.File("dump.json");
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--frames", "5", "--dump", dump);
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--frames", "5", "--dump", dump);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
@@ -57,7 +57,7 @@ public sealed class LauncherProcessTests
         static byte[] Play(TempFolder temp, string name)
         {
             string dump = temp.File(name);
-            var run = GameProcess.RunPlain(temp.Path, "--headless", "--autoplay", "--level", "3", "--seed", "7",
+            var run = GameProcess.RunPlain(temp.Root, "--headless", "--autoplay", "--level", "3", "--seed", "7",
                 "--frames", "2700", "--dump", dump);
             Assert.True(run.ExitCode == 0, run.ToString());
             return File.ReadAllBytes(dump);

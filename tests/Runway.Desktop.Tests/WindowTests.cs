@@ -51,7 +51,7 @@ public sealed class WindowTests
     {
         using var temp = new TempFolder();
         string shot = temp.File("shot.png");
-        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", Frames, "--size", $"{width}x{height}", "--screenshot", shot);
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--frames", Frames, "--size", $"{width}x{height}", "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         byte[] png = File.ReadAllBytes(shot);
@@ -64,14 +64,14 @@ public sealed class WindowTests
     public void Screenshot_ShowsTrackAndMarkersWhereCameraSeesThem()
     {
         using var temp = new TempFolder();
-        string app = GameProcess.CopyWithContent(temp.Path, new Dictionary<string, string>
+        string app = GameProcess.CopyWithContent(temp.Root, new Dictionary<string, string>
         {
             ["Startup"] = FixtureStartup,
             ["Animation/Rig"] = FixtureRig,
         });
         string shot = temp.File("fixture.png");
         const int w = 540, h = 960;
-        var run = GameProcess.RunWindowed(app, temp.Path, "--frames", Frames, "--size", $"{w}x{h}", "--screenshot", shot);
+        var run = GameProcess.RunWindowed(app, temp.Root, "--frames", Frames, "--size", $"{w}x{h}", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Decode(File.ReadAllBytes(shot));
 
@@ -90,7 +90,7 @@ public sealed class WindowTests
     public void BenchRender_PrintsOneLineWithBothFrameTimes()
     {
         using var temp = new TempFolder();
-        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--bench-render", "--size", "270x480");
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--bench-render", "--size", "270x480");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var match = Regex.Match(run.Stdout.Trim(), @"^bench-render: scene (\d+\.\d\d) ms, clear (\d+\.\d\d) ms, ratio (\d+\.\d)$");

@@ -41,10 +41,10 @@ public class ContentErrorTests
     public void Load_FailsWithAMessageNamingFileAndJsonPath_ForEachKindOfError(
         string? bad, string? other, string jsonPath, string problem)
     {
-        using var content = new TempContentFolder().Write("Good", Good);
+        using var content = new TempFolder().Write("Good", Good);
         if (bad != null) content.Write("Bad", bad);
         if (other != null) content.Write("Other", other);
-        var world = content.CreateWorld();
+        var world = TestWorld.Create(content.Root);
         world.LoadStartup("Good");
         int live = world.LiveNodeCount;
         var roots = world.Roots.ToList();
@@ -62,9 +62,9 @@ public class ContentErrorTests
     [Fact]
     public void ContentException_CarriesFilePathAndProblemApart()
     {
-        using var content = new TempContentFolder()
+        using var content = new TempFolder()
             .Write("Bad", """{ "components": [ { "type": "FieldBag", "count": 1.5 } ] }""");
-        var world = content.CreateWorld();
+        var world = TestWorld.Create(content.Root);
 
         var ex = Assert.Throws<ContentException>(() => world.Content.Load("Bad"));
 
@@ -76,10 +76,10 @@ public class ContentErrorTests
     [Fact]
     public void FullClassName_PicksOneOfTwoComponentsSharingASimpleName()
     {
-        using var content = new TempContentFolder().Write("Twins", """
+        using var content = new TempFolder().Write("Twins", """
             { "components": [ { "type": "Runway.Engine.Tests.Twin" }, { "type": "Runway.Engine.Tests.Elsewhere.Twin", "side": 3 } ] }
             """);
-        var world = content.CreateWorld();
+        var world = TestWorld.Create(content.Root);
 
         var node = world.Instantiate(world.Content.Load("Twins"), null);
 
@@ -92,8 +92,8 @@ public class ContentErrorTests
     [InlineData("/etc/passwd")]
     public void Load_RefusesPathsOutsideTheContentFolder(string path)
     {
-        using var content = new TempContentFolder();
-        var world = content.CreateWorld();
+        using var content = new TempFolder();
+        var world = TestWorld.Create(content.Root);
 
         var ex = Assert.Throws<ContentException>(() => world.Content.Load(path));
 
@@ -103,13 +103,13 @@ public class ContentErrorTests
     [Fact]
     public void Instantiate_ThatFailsHalfway_LeavesNoNodesBehind()
     {
-        using var content = new TempContentFolder().Write("Fragile", """
+        using var content = new TempFolder().Write("Fragile", """
             { "name": "Fragile", "components": [ { "type": "Probe" } ],
               "children": [
                 { "name": "Fine", "components": [ { "type": "Probe" } ] },
                 { "name": "Broken", "components": [ { "type": "FieldBag", "Fragile": -1 } ] } ] }
             """);
-        var world = content.CreateWorld();
+        var world = TestWorld.Create(content.Root);
         var parent = world.CreateNode("parent");
         var template = world.Content.Load("Fragile");
         int live = world.LiveNodeCount;

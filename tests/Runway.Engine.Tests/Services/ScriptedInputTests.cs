@@ -26,7 +26,7 @@ public sealed class ScriptedInputTests : IDisposable
         for (int i = 0; i < frames; i++)
         {
             script.Apply(w.Input, w.Time.Now);
-            w.Tick(TempFolder.Frame);
+            w.Tick(TestWorld.Frame);
         }
         return probe.Seen;
     }

@@ -11,7 +11,7 @@ public sealed class ManagerRegistrationTests : IDisposable
               "children": [ { "name": "Below" } ] } ] }
         """;
 
-    private readonly TempContent _content = new TempContent().Write("Startup", TwoStateManagers);
+    private readonly TempFolder _content = new TempFolder().Write("Startup", TwoStateManagers);
 
     public void Dispose() => _content.Dispose();
 

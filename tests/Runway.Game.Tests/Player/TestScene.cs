@@ -11,7 +11,7 @@ public sealed class TestScene : IDisposable
 {
     public const int PlaceCount = 32;
 
-    public TestScene(TempContent? content = null)
+    public TestScene(TempFolder? content = null)
     {
         Game = new GameFixture(content?.Root);
         var managers = World.CreateNode("Managers");
