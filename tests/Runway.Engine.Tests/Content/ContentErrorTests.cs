@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Content;
 
 public class ContentErrorTests
 {
@@ -77,14 +77,14 @@ public class ContentErrorTests
     public void FullClassName_PicksOneOfTwoComponentsSharingASimpleName()
     {
         using var content = new TempFolder().Write("Twins", """
-            { "components": [ { "type": "Runway.Engine.Tests.Twin" }, { "type": "Runway.Engine.Tests.Elsewhere.Twin", "side": 3 } ] }
+            { "components": [ { "type": "Runway.Engine.Tests.Support.Components.Twin" }, { "type": "Runway.Engine.Tests.Support.Components.Elsewhere.Twin", "side": 3 } ] }
             """);
         var world = TestWorld.Create(content.Root);
 
         var node = world.Instantiate(world.Content.Load("Twins"), null);
 
         Assert.Equal(1, node.GetComponent<Twin>()!.side);
-        Assert.Equal(3, node.GetComponent<Elsewhere.Twin>()!.side);
+        Assert.Equal(3, node.GetComponent<Support.Components.Elsewhere.Twin>()!.side);
     }
 
     [Theory]

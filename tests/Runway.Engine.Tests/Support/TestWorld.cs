@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support;
 
 /// <summary>Builds bare worlds that know the test components and runs them at a fixed frame rate.</summary>
 internal static class TestWorld

@@ -1,4 +1,6 @@
-namespace Runway.Engine.Tests;
+using Timer = Runway.Engine.Tests.Support.Components.Timer;
+
+namespace Runway.Engine.Tests.Time;
 
 public class SchedulerTests
 {

@@ -1,4 +1,4 @@
-namespace Runway.Game.Tests;
+namespace Runway.Game.Tests.Support;
 
 /// <summary>The repository's startup scene over tiny stand-in level templates, so flow tests see only flow.</summary>
 public static class FlowContent

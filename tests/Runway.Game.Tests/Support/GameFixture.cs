@@ -1,7 +1,7 @@
 using Runway.Bot;
 using Runway.Engine;
 
-namespace Runway.Game.Tests;
+namespace Runway.Game.Tests.Support;
 
 /// <summary>A headless game: fixed frame delta, fixed seed, content from the repository or from a folder of its own.</summary>
 public sealed class GameFixture

@@ -1,7 +1,7 @@
 using Ovra;
 using Runway.Engine;
 
-namespace Runway.Game.Tests;
+namespace Runway.Game.Tests.Support;
 
 /// <summary>
 /// A small hand-built level: managers, a player root with the girl, her camera and outfit body, and
