@@ -28,17 +28,11 @@ public sealed partial class Animator : Component
     /// <summary>Seconds since the current state began (keeps counting past the end of a clip).</summary>
     public float StateTime { get; private set; }
 
-    /// <summary>State time as a fraction of the state's length (above 1 once a clip has run through).</summary>
-    public float NormalizedTime => StateTime / CurrentLength;
-
     /// <summary>Progress 0..1 of the running cross-fade; 1 when none is running.</summary>
     public float Blend { get; private set; } = 1f;
 
     /// <summary>True while a cross-fade blends from the previous pose.</summary>
     public bool IsCrossFading => _fadeDuration > 0;
-
-    /// <summary>Whether a state can be played: any state without clips, else one the clip set has.</summary>
-    public bool HasState(string state) => clips == null || clips.Find(state) != null;
 
     /// <summary>Switches to a state at once, from its start.</summary>
     public void Play(string state) => Switch(state, 0f);

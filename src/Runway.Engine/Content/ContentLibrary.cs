@@ -26,9 +26,6 @@ public sealed class ContentLibrary
     /// <summary>The content folder.</summary>
     public string Root { get; }
 
-    /// <summary>The registry of component types.</summary>
-    public ComponentRegistry Registry => _registry;
-
     /// <summary>Loads (or returns the cached) template at a path such as "Level/Level1", with every clip set it names.</summary>
     public Template Load(string path)
     {

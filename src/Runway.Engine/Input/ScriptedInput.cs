@@ -26,9 +26,6 @@ public sealed class ScriptedInput
     /// <summary>True once every event has been fed.</summary>
     public bool IsFinished => _next >= _events.Length;
 
-    /// <summary>Time of the last event, or 0 for an empty script.</summary>
-    public double EndTime => _events.Length == 0 ? 0 : _events[^1].Time;
-
     /// <summary>Reads a script file; throws ScriptException naming the file (and the line of a malformed line).</summary>
     public static ScriptedInput Load(string file)
     {
@@ -86,9 +83,6 @@ public sealed class ScriptedInput
         }
         return fed;
     }
-
-    /// <summary>Starts the script over.</summary>
-    public void Rewind() => _next = 0;
 
     // An untimed screen line applies together with the event before it.
     private static ScriptedEvent ParseLine(string line, int number, string source, double previousTime)
