@@ -19,7 +19,7 @@ public static class BotSession
     }
 
     /// <summary>Starts a level number afresh in a running session, with no panel up; a won level would otherwise go on to the next one.</summary>
-    public static void Restart(GameSession session, int level)
+    public static void Restart(int level)
     {
         var levels = LevelManager.Instance;
         levels.CurrentLevelNum = level;

@@ -154,44 +154,39 @@ public sealed class AnimatorTests : IDisposable
         Assert.Same(set, w.Content.LoadClips("Animation/Derived"));
     }
 
+    // A clip set's own errors name its file; a template that names a broken one names the template and the field.
     [Theory]
-    [InlineData("""{ "states": { "Idle": { "loop": true } } }""", "$.states.Idle.length")]
-    [InlineData("""{ "states": { "Idle": { "length": 1, "tracks": { "Body": { "position": [[0, 1, 2]] } } } } }""", "$.states.Idle.tracks.Body.position[0]")]
-    [InlineData("""{ "states": { "Idle": { "length": 1, "tracks": { "Body": { "position": [[0.5, 0,0,0], [0.2, 0,0,0]] } } } } }""", "$.states.Idle.tracks.Body.position[1]")]
-    [InlineData("""{ "states": { "Idle": { "length": 1, "tracks": { "Body": { "scale": [[0, 1,1,1]] } } } } }""", "$.states.Idle.tracks.Body.scale")]
-    [InlineData("""{ "base": "Animation/Bad", "states": {} }""", "$.base", "inherits from itself (Animation/Bad -> Animation/Bad)")]
-    [InlineData("""{ "base": "Animation/Loop", "states": {} }""", "$.base", "inherits from itself (Animation/Bad -> Animation/Loop -> Animation/Bad)")]
-    [InlineData("""{ "states": { "Idle": { "length": 1 } """, "$.states", "not valid JSON")]
-    public void Load_ThrowsContentExceptionNamingFileAndPath_ForBadClips(string json, string jsonPath, string problem = "")
-    {
-        _dir.Write("Animation/Bad", json).Write("Animation/Loop", """{ "base": "Animation/Bad" }""");
-        var w = TestWorld.Create(_dir.Root);
-        var ex = Assert.Throws<ContentException>(() => w.Content.LoadClips("Animation/Bad"));
-        Assert.Equal("Animation/Bad.json", ex.File);
-        Assert.StartsWith(jsonPath, ex.JsonPath);
-        Assert.Contains(problem, ex.Message);
-    }
-
-    [Theory]
-    [InlineData("""{ "components": [ { "type": "Animator", "clips": "Animation/Missing" } ] }""",
+    [InlineData("Animation/Bad", """{ "states": { "Idle": { "loop": true } } }""", "$.states.Idle.length", "")]
+    [InlineData("Animation/Bad", """{ "states": { "Idle": { "length": 1, "tracks": { "Body": { "position": [[0, 1, 2]] } } } } }""", "$.states.Idle.tracks.Body.position[0]", "")]
+    [InlineData("Animation/Bad", """{ "states": { "Idle": { "length": 1, "tracks": { "Body": { "position": [[0.5, 0,0,0], [0.2, 0,0,0]] } } } } }""", "$.states.Idle.tracks.Body.position[1]", "")]
+    [InlineData("Animation/Bad", """{ "states": { "Idle": { "length": 1, "tracks": { "Body": { "scale": [[0, 1,1,1]] } } } } }""", "$.states.Idle.tracks.Body.scale", "")]
+    [InlineData("Animation/Bad", """{ "base": "Animation/Bad", "states": {} }""", "$.base", "inherits from itself (Animation/Bad -> Animation/Bad)")]
+    [InlineData("Animation/Bad", """{ "base": "Animation/Loop", "states": {} }""", "$.base", "inherits from itself (Animation/Bad -> Animation/Loop -> Animation/Bad)")]
+    [InlineData("Animation/Bad", """{ "states": { "Idle": { "length": 1 } """, "$.states", "not valid JSON")]
+    [InlineData("Level", """{ "components": [ { "type": "Animator", "clips": "Animation/Missing" } ] }""",
         "$.components[0].clips", "Animation/Missing.json: $: file not found")]
-    [InlineData("""{ "components": [ { "type": "Animator", "clips": "Animation/Broken" } ] }""",
+    [InlineData("Level", """{ "components": [ { "type": "Animator", "clips": "Animation/Broken" } ] }""",
         "$.components[0].clips", "Animation/Broken.json: $.states.Idle.length")]
-    [InlineData("""{ "components": [ { "type": "Animator", "clips": 3 } ] }""",
+    [InlineData("Level", """{ "components": [ { "type": "Animator", "clips": 3 } ] }""",
         "$.components[0].clips", "expected a clip set path string")]
-    [InlineData("""{ "children": [ { "template": "Char", "overrides": { "Animator.clips": "Animation/Missing" } } ] }""",
+    [InlineData("Level", """{ "children": [ { "template": "Char", "overrides": { "Animator.clips": "Animation/Missing" } } ] }""",
         "$.children[0].overrides['Animator.clips']", "Animation/Missing.json")]
-    public void TemplateLoad_FailsNamingTemplatePathAndClipFile_WhenANamedClipSetIsBroken(string json, string jsonPath, string problem)
+    public void Load_ThrowsContentExceptionNamingFileAndPath_ForBrokenClips(string path, string json, string jsonPath, string problem)
     {
-        _dir.Write("Char", """{ "components": [ { "type": "Animator", "clips": "Animation/Test" } ] }""")
+        _dir.Write("Animation/Loop", """{ "base": "Animation/Bad" }""")
             .Write("Animation/Broken", """{ "states": { "Idle": { "loop": true } } }""")
-            .Write("Level", json);
+            .Write("Char", """{ "components": [ { "type": "Animator", "clips": "Animation/Test" } ] }""")
+            .Write(path, json);
         var w = TestWorld.Create(_dir.Root);
 
-        var ex = Assert.Throws<ContentException>(() => w.Content.Load("Level"));
+        var ex = Assert.Throws<ContentException>(() =>
+        {
+            if (path.StartsWith("Animation/", StringComparison.Ordinal)) w.Content.LoadClips(path);
+            else w.Content.Load(path);
+        });
 
-        Assert.Equal("Level.json", ex.File);
-        Assert.Equal(jsonPath, ex.JsonPath);
+        Assert.Equal(path + ".json", ex.File);
+        Assert.StartsWith(jsonPath, ex.JsonPath);
         Assert.Contains(problem, ex.Message);
     }
 
