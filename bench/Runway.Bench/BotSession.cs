@@ -19,7 +19,7 @@ public static class BotSession
     }
 
     /// <summary>Starts a level number afresh in a running session, with no panel up; a won level would otherwise go on to the next one.</summary>
-    public static void Restart(GameSession session, int level)
+    public static void Restart(int level)
     {
         var levels = LevelManager.Instance;
         levels.CurrentLevelNum = level;
@@ -31,13 +31,7 @@ public static class BotSession
     /// <summary>Ticks with the bot until a condition holds; throws when it does not within the time.</summary>
     public static void RunUntil(GameSession session, Func<bool> condition, float maxSeconds, string what)
     {
-        int frames = (int)(maxSeconds / FrameDelta);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return;
-            session.Tick(FrameDelta);
-        }
-        if (!condition()) throw new InvalidOperationException($"the bot did not reach {what} within {maxSeconds} s");
+        if (!session.RunUntil(condition, maxSeconds)) throw new InvalidOperationException($"the bot did not reach {what} within {maxSeconds} s");
     }
 
     /// <summary>True while the level-complete or level-failed panel is up.</summary>

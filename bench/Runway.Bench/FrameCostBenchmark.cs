@@ -40,7 +40,7 @@ public class FrameCostBenchmark
     [IterationSetup]
     public void Setup()
     {
-        BotSession.Restart(_session, Level);
+        BotSession.Restart(Level);
         if (Moment == "battle")
         {
             BotSession.RunUntil(_session, () => StateManager.Instance.GameState == StateManager.State.Fighting, MaxSeconds, "the battle");

@@ -35,7 +35,7 @@ public class LevelSimulationBenchmark
     [Benchmark]
     public void PlayLevel()
     {
-        BotSession.Restart(_session, Template);
+        BotSession.Restart(Template);
         double start = _session.World.Time.Now;
         _session.Tick(BotSession.FrameDelta);
         BotSession.RunUntil(_session, BotSession.PanelShown, MaxLevelSeconds, "the end of the level");

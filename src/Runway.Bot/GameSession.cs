@@ -10,7 +10,8 @@ public sealed class GameSession
 
     private readonly ScriptedInput? _script;
 
-    private GameSession(World world, ScriptedInput? script)
+    /// <summary>A session over a world built elsewhere (a test's own), fed by an optional input script.</summary>
+    public GameSession(World world, ScriptedInput? script = null)
     {
         World = world;
         _script = script;
@@ -112,4 +113,26 @@ public sealed class GameSession
         Reloaded?.Invoke(error);
         return error;
     }
+
+    /// <summary>Ticks headless frames until the condition holds or the game time (in whole frames) runs out; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int frames = FramesIn(maxSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Tick(HeadlessFrameDelta);
+        }
+        return condition();
+    }
+
+    /// <summary>Ticks headless frames for a span of game time, rounded to whole frames.</summary>
+    public void RunFor(float seconds)
+    {
+        int frames = FramesIn(seconds);
+        for (int i = 0; i < frames; i++) Tick(HeadlessFrameDelta);
+    }
+
+    // Rounded, not cut: a span such as 0.25 s divides into 14.99... frames of 1/60 s in floats.
+    private static int FramesIn(float seconds) => (int)MathF.Round(seconds / HeadlessFrameDelta);
 }

@@ -74,6 +74,7 @@ public static class SceneDump
             case Enum e: json.WriteStringValue(e.ToString()); break;
             case Vec3 vec: WriteVecValue(json, vec); break;
             case Color col: json.WriteStringValue(FormattableString.Invariant($"rgba({col.r:0.###},{col.g:0.###},{col.b:0.###},{col.a:0.###})")); break;
+            case ClipSet clips: json.WriteStringValue(clips.Path); break;
             case SceneNode node: json.WriteStringValue(node.IsAlive() ? node.Path : "(destroyed)"); break;
             case Component comp: json.WriteStringValue(comp.IsAlive() ? $"{comp.GetType().Name} on {comp.Node.Path}" : "(destroyed)"); break;
             case IEnumerable list when depth < 2:

@@ -16,7 +16,7 @@ public sealed class FileOutputProcessTests
         File.WriteAllText(temp.File("file.txt"), "a file, so nothing can go under it");
         string path = target.StartsWith('/') ? target : temp.File(target);
 
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--frames", "5", "--dump", path);
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--frames", "5", "--dump", path);
 
         Assert.True(run.ExitCode == Failed, run.ToString());
         var line = Assert.Single(run.ErrorLines);
@@ -33,7 +33,7 @@ public sealed class FileOutputProcessTests
         string dump = temp.File("dump.json");
         File.CreateSymbolicLink(dump, victim);
 
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--frames", "5", "--dump", dump);
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--frames", "5", "--dump", dump);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("keep", File.ReadAllText(victim));
@@ -45,13 +45,13 @@ public sealed class FileOutputProcessTests
     public void FuzzFailureScript_ThatCannotBeWritten_ExitsWithOneLine()
     {
         using var temp = new TempFolder();
-        string app = GameProcess.CopyApp(temp.Path);
+        string app = GameProcess.CopyApp(temp.Root);
         // Every run on level 2 fails (its template is gone), and its script's name is taken by a folder.
         File.Delete(Path.Combine(app, "content", "Level", "Level2.json"));
         const int seed = 1, fuzzSeedOfFirstRun = 100_003;
         Directory.CreateDirectory(temp.File($"fuzz-{fuzzSeedOfFirstRun}.txt"));
 
-        var run = GameProcess.RunPlain(app, temp.Path, new Dictionary<string, string?>(),
+        var run = GameProcess.RunPlain(app, temp.Root, new Dictionary<string, string?>(),
             "--fuzz", "1", "--level", "2", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         Assert.True(run.ExitCode == Failed, run.ToString());
@@ -63,7 +63,7 @@ public sealed class FileOutputProcessTests
     public void FuzzOnALevel_PlaysEveryRunThere_AndPrintsTheLogWithLog()
     {
         using var temp = new TempFolder();
-        var run = GameProcess.RunPlain(temp.Path, "--fuzz", "2", "--level", "5", "--log");
+        var run = GameProcess.RunPlain(temp.Root, "--fuzz", "2", "--level", "5", "--log");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("fuzz: 2 runs", run.Stdout);

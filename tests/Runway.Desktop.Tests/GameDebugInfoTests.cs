@@ -23,7 +23,7 @@ public sealed class GameDebugInfoTests
     {
         using var temp = new TempFolder();
         // An engine instance of its own makes any earlier game's managers stale.
-        _ = new World(new WorldOptions { ContentRoot = temp.Path });
+        _ = new World(new WorldOptions { ContentRoot = temp.Root });
         var info = new GameDebugInfo();
 
         Assert.Equal("-", info.GameState);

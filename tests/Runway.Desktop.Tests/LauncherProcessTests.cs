@@ -26,7 +26,7 @@ public sealed class LauncherProcessTests
         using var temp = new TempFolder();
         string script = temp.File("taps.txt");
         File.WriteAllText(script, "t=0.5 down 375 667\nt=0.6 jump 375 667\n");
-        var run = GameProcess.RunPlain(temp.Path, args.Replace(ScriptPlaceholder, script).Split(' '));
+        var run = GameProcess.RunPlain(temp.Root, args.Replace(ScriptPlaceholder, script).Split(' '));
 
         Assert.True(run.ExitCode == UsageError, run.ToString());
         var line = Assert.Single(run.ErrorLines);
@@ -37,7 +37,7 @@ public sealed class LauncherProcessTests
     public void MissingInputScript_ExitsWithUsageErrorNamingTheFile()
     {
         using var temp = new TempFolder();
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--input", temp.File("nowhere.txt"));
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--input", temp.File("nowhere.txt"));
 
         Assert.True(run.ExitCode == UsageError, run.ToString());
         Assert.Contains("nowhere.txt", Assert.Single(run.ErrorLines));
@@ -62,7 +62,7 @@ public sealed class LauncherProcessTests
             case "huge": using (var fs = File.Create(input)) fs.SetLength(2L << 30); break;
         }
 
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--frames", "5", "--input", input);
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--frames", "5", "--input", input);
 
         Assert.True(run.ExitCode == UsageError, run.ToString());
         var line = Assert.Single(run.ErrorLines);
@@ -78,7 +78,7 @@ public sealed class LauncherProcessTests
         string script = temp.File("hostile.txt");
         File.WriteAllText(script, "t=0.5 down 375 667\nt=0.6 down 1 2 \u001b]0;owned\u0007" + new string('x', 10_000_000) + "\n");
 
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--input", script);
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--input", script);
 
         Assert.True(run.ExitCode == UsageError, run.ToString().Length > 2000 ? run.ToString()[..2000] : run.ToString());
         var line = Assert.Single(run.ErrorLines);
@@ -91,9 +91,9 @@ public sealed class LauncherProcessTests
     public void Help_ListsEveryOption_AndVersionNamesTheProgram()
     {
         using var temp = new TempFolder();
-        var help = GameProcess.RunPlain(temp.Path, "--help");
-        var shortHelp = GameProcess.RunPlain(temp.Path, "-h");
-        var version = GameProcess.RunPlain(temp.Path, "--version");
+        var help = GameProcess.RunPlain(temp.Root, "--help");
+        var shortHelp = GameProcess.RunPlain(temp.Root, "-h");
+        var version = GameProcess.RunPlain(temp.Root, "--version");
 
         Assert.True(help.ExitCode == 0, help.ToString());
         Assert.Equal(help.Stdout, shortHelp.Stdout);
@@ -108,7 +108,7 @@ public sealed class LauncherProcessTests
     {
         using var temp = new TempFolder();
         string dump = temp.File("dump.json");
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--frames=3", $"--dump={dump}", "--level=2");
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--frames=3", $"--dump={dump}", "--level=2");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
@@ -124,11 +124,11 @@ public sealed class LauncherProcessTests
     public void OptionThatCannotWorkInItsRun_ExitsWithUsageErrorAndWritesNothing(string args, string named)
     {
         using var temp = new TempFolder();
-        var run = GameProcess.RunPlain(temp.Path, args.Replace("{dir}", temp.Path).Split(' '));
+        var run = GameProcess.RunPlain(temp.Root, args.Replace("{dir}", temp.Root).Split(' '));
 
         Assert.True(run.ExitCode == UsageError, run.ToString());
         Assert.StartsWith($"runway: {named} cannot be used", Assert.Single(run.ErrorLines));
-        Assert.DoesNotContain(Directory.GetFileSystemEntries(temp.Path), e => Path.GetFileName(e) != "config");
+        Assert.DoesNotContain(Directory.GetFileSystemEntries(temp.Root), e => Path.GetFileName(e) != "config");
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public sealed class LauncherProcessTests
     {
         using var temp = new TempFolder();
         string dump = temp.File("after.json");
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--levels", "1", "--dump", dump);
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--levels", "1", "--dump", dump);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var report = JsonDocument.Parse(run.Stdout.Split('\n')[0]).RootElement;
@@ -151,7 +151,7 @@ public sealed class LauncherProcessTests
         string script = temp.File("keys.txt");
         File.WriteAllText(script, "t=0.5 down 375 667\nt=1.0 key F6\n");
 
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--input", script);
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--input", script);
 
         Assert.True(run.ExitCode == UsageError, run.ToString());
         var line = Assert.Single(run.ErrorLines);
@@ -165,7 +165,7 @@ public sealed class LauncherProcessTests
         using var temp = new TempFolder();
         string dump = temp.File("end.json");
 
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--level", "1", "--seed", "7",
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--level", "1", "--seed", "7",
             "--input", ScenarioFile.Path("level1-reload-win.txt"), "--frames", "6000", "--dump", dump, "--log");
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -193,11 +193,11 @@ public sealed class LauncherProcessTests
             t=0.3 key Enter
             """);
 
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--input", script, "--frames", "30", "--log");
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--input", script, "--frames", "30", "--log");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(new[] { "Level1" }, run.ErrorLines);
-        Assert.Equal(new[] { "keys.txt" }, Directory.GetFiles(temp.Path).Select(Path.GetFileName));
+        Assert.Equal(new[] { "keys.txt" }, Directory.GetFiles(temp.Root).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class LauncherProcessTests
     {
         using var temp = new TempFolder();
         string dump = temp.File("dump.json");
-        var run = GameProcess.RunPlain(temp.Path, "--headless", "--frames", "5", "--dump", dump);
+        var run = GameProcess.RunPlain(temp.Root, "--headless", "--frames", "5", "--dump", dump);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
@@ -220,7 +220,7 @@ public sealed class LauncherProcessTests
         static byte[] Play(TempFolder temp, string name)
         {
             string dump = temp.File(name);
-            var run = GameProcess.RunPlain(temp.Path, "--headless", "--autoplay", "--level", "3", "--seed", "7",
+            var run = GameProcess.RunPlain(temp.Root, "--headless", "--autoplay", "--level", "3", "--seed", "7",
                 "--frames", "2700", "--dump", dump);
             Assert.True(run.ExitCode == 0, run.ToString());
             return File.ReadAllBytes(dump);

@@ -13,7 +13,7 @@ public sealed partial class ReportProcessTests
         using var temp = new TempFolder();
         string folder = temp.File("balance");
 
-        var run = GameProcess.RunPlain(temp.Path, "--report", folder, "--seeds", "1");
+        var run = GameProcess.RunPlain(temp.Root, "--report", folder, "--seeds", "1");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         // Three templates, each played once by the bot and once by a random player.
@@ -33,7 +33,7 @@ public sealed partial class ReportProcessTests
         string file = temp.File("taken");
         File.WriteAllText(file, "not a folder");
 
-        var run = GameProcess.RunPlain(temp.Path, "--report", file);
+        var run = GameProcess.RunPlain(temp.Root, "--report", file);
 
         Assert.True(run.ExitCode == ReportFailed, run.ToString());
         Assert.Contains(file, Assert.Single(run.ErrorLines));

@@ -19,7 +19,7 @@ public sealed class StartupProcessTests
             ["WAYLAND_DISPLAY"] = wayland,
         };
 
-        var run = GameProcess.RunPlain(GameProcess.AppFolder, temp.Path, environment, "--frames", "5");
+        var run = GameProcess.RunPlain(GameProcess.AppFolder, temp.Root, environment, "--frames", "5");
 
         Assert.True(run.ExitCode == Failed, run.ToString());
         Assert.Contains("--headless", Assert.Single(run.ErrorLines));
@@ -33,10 +33,10 @@ public sealed class StartupProcessTests
     public void LevelThatCannotLoad_EndsTheRunWithTheCause(string missing, string args, string cause)
     {
         using var temp = new TempFolder();
-        string app = GameProcess.CopyApp(temp.Path);
+        string app = GameProcess.CopyApp(temp.Root);
         File.Delete(Path.Combine(app, "content", missing + ".json"));
 
-        var run = GameProcess.RunPlain(app, temp.Path, new Dictionary<string, string?>(), args.Split(' '));
+        var run = GameProcess.RunPlain(app, temp.Root, new Dictionary<string, string?>(), args.Split(' '));
 
         Assert.True(run.ExitCode == Failed, run.ToString());
         Assert.StartsWith("runway: no level in play: ", run.ErrorLines[^1]);
@@ -48,11 +48,11 @@ public sealed class StartupProcessTests
     public void NumberBeyondAFloatInALevel_IsRefusedAtLoadWithFileAndPath()
     {
         using var temp = new TempFolder();
-        string app = GameProcess.CopyApp(temp.Path);
+        string app = GameProcess.CopyApp(temp.Root);
         string level = Path.Combine(app, "content", "Level", "Level1.json");
         File.WriteAllText(level, File.ReadAllText(level).Replace("\"position\": [0, -0.02, 64.5]", "\"position\": [0, -0.02, 1e39]"));
 
-        var run = GameProcess.RunPlain(app, temp.Path, new Dictionary<string, string?>(), "--headless", "--frames", "5");
+        var run = GameProcess.RunPlain(app, temp.Root, new Dictionary<string, string?>(), "--headless", "--frames", "5");
 
         Assert.True(run.ExitCode == Failed, run.ToString());
         Assert.Contains("Level/Level1.json: $.children[0].children[0].position: [2]:", run.ErrorLines[^1]);
@@ -62,10 +62,10 @@ public sealed class StartupProcessTests
     public void ContentIsTakenFromBesideTheExecutableOnly_NeverFromAParentFolder()
     {
         using var temp = new TempFolder();
-        string app = GameProcess.CopyApp(temp.Path, withContent: false);
+        string app = GameProcess.CopyApp(temp.Root, withContent: false);
         GameProcess.CopyTree(Path.Combine(GameProcess.AppFolder, "content"), temp.File("content"));
 
-        var run = GameProcess.RunPlain(app, temp.Path, new Dictionary<string, string?>(), "--headless", "--frames", "5");
+        var run = GameProcess.RunPlain(app, temp.Root, new Dictionary<string, string?>(), "--headless", "--frames", "5");
 
         Assert.True(run.ExitCode == Failed, run.ToString());
         Assert.Contains("the content folder beside the executable", Assert.Single(run.ErrorLines));
@@ -80,10 +80,10 @@ public sealed class StartupProcessTests
     public void GameLog_PrintsInformationOnlyWithLog_AndErrorsAlways(string args, bool brokenLevel2, bool information)
     {
         using var temp = new TempFolder();
-        string app = GameProcess.CopyApp(temp.Path);
+        string app = GameProcess.CopyApp(temp.Root);
         if (brokenLevel2) File.WriteAllText(Path.Combine(app, "content", "Level", "Level2.json"), "{ \"name\": }");
 
-        var run = GameProcess.RunPlain(app, temp.Path, new Dictionary<string, string?>(), args.Split(' '));
+        var run = GameProcess.RunPlain(app, temp.Root, new Dictionary<string, string?>(), args.Split(' '));
 
         Assert.True(information == run.ErrorLines.Contains("Level1"), run.ToString());
         Assert.True(brokenLevel2 == run.ErrorLines.Any(l => l.StartsWith("Error: ", StringComparison.Ordinal) && l.Contains("Level/Level2.json")),

@@ -31,7 +31,7 @@ public sealed partial class WindowTests
     {
         using var temp = new TempFolder();
         string dump = temp.File("window.json");
-        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", "12", "--size", "270x480", "--dump", dump);
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--frames", "12", "--size", "270x480", "--dump", dump);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
@@ -49,8 +49,8 @@ public sealed partial class WindowTests
         string shot = temp.File("shot.png");
         File.CreateSymbolicLink(shot, victim);
 
-        var failed = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", "5", "--size", "270x480", "--screenshot", folder);
-        var linked = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", "5", "--size", "270x480", "--screenshot", shot);
+        var failed = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--frames", "5", "--size", "270x480", "--screenshot", folder);
+        var linked = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--frames", "5", "--size", "270x480", "--screenshot", shot);
 
         Assert.True(failed.ExitCode == 1, failed.ToString());
         Assert.Contains($"runway: cannot write {folder}: is a folder", failed.ErrorLines);
@@ -69,7 +69,7 @@ public sealed partial class WindowTests
         foreach (string name in new[] { "screenshot000.png", "screenshot001.png", "screenrec001.gif", "screenrec002.gif" })
             File.CreateSymbolicLink(temp.File(name), victim);
 
-        var run = GameProcess.RunWindowedScript(GameProcess.AppFolder, temp.Path, KeyScript);
+        var run = GameProcess.RunWindowedScript(GameProcess.AppFolder, temp.Root, KeyScript);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal("keep", File.ReadAllText(victim));
@@ -77,7 +77,7 @@ public sealed partial class WindowTests
         Assert.All(Directory.GetFiles(shots, "screenshot-*.png"), f => Assert.Equal(PngSignature, File.ReadAllBytes(f)[..4]));
         Assert.NotEmpty(Directory.GetFiles(shots, "screenshot-*.png"));
         Assert.Equal(GifSignature, File.ReadAllBytes(Assert.Single(Directory.GetFiles(shots, "recording-*.gif")))[..4]);
-        using var dump = JsonDocument.Parse(File.ReadAllText(Assert.Single(Directory.GetFiles(temp.Path, "scene-*.json"))));
+        using var dump = JsonDocument.Parse(File.ReadAllText(Assert.Single(Directory.GetFiles(temp.Root, "scene-*.json"))));
         Assert.True(dump.RootElement.GetProperty("frame").GetInt32() > 0);
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class WindowTests
         using var temp = new TempFolder();
         string shot = temp.File("shot.png");
         string[] args = size == null ? ["--frames", "3", "--screenshot", shot] : ["--frames", "3", "--size", size, "--screenshot", shot];
-        var run = GameProcess.RunWindowed(new WindowRun { Screen = SmallScreen }, GameProcess.AppFolder, temp.Path, args);
+        var run = GameProcess.RunWindowed(new WindowRun { Screen = SmallScreen }, GameProcess.AppFolder, temp.Root, args);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var (w, h) = PngImage.ReadSize(File.ReadAllBytes(shot));
@@ -53,7 +53,7 @@ public sealed partial class WindowTests
         string driver = temp.File("taps.sh");
         File.WriteAllText(driver, TapDriver);
 
-        var run = GameProcess.RunWindowed(new WindowRun { Driver = driver }, GameProcess.AppFolder, temp.Path, "--size", "270x480");
+        var run = GameProcess.RunWindowed(new WindowRun { Driver = driver }, GameProcess.AppFolder, temp.Root, "--size", "270x480");
 
         Assert.Equal(5, run.ErrorLines.Count(l => l == "runway: level reloaded"));
     }
@@ -62,7 +62,7 @@ public sealed partial class WindowTests
     public void StartUp_PrintsOnlyTheProgramsOwnNoticeAboutSound()
     {
         using var temp = new TempFolder();
-        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", "3", "--size", "270x480");
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--frames", "3", "--size", "270x480");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain(run.ErrorLines, l => l.StartsWith("ALSA", StringComparison.Ordinal));
@@ -75,13 +75,13 @@ public sealed partial class WindowTests
     {
         using var temp = new TempFolder();
         // Where a relative folder would land: the directory the game is started in.
-        string planted = Path.Combine(temp.Path, ".config", "runway", "preferences.json");
+        string planted = Path.Combine(temp.Root, ".config", "runway", "preferences.json");
         Directory.CreateDirectory(Path.GetDirectoryName(planted)!);
         File.WriteAllText(planted, "{ corrupt");
         string home = temp.File("no-such-home");
         var env = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = null };
 
-        var run = GameProcess.RunWindowed(new WindowRun { Environment = env }, GameProcess.AppFolder, temp.Path, "--frames", "3", "--size", "270x480");
+        var run = GameProcess.RunWindowed(new WindowRun { Environment = env }, GameProcess.AppFolder, temp.Root, "--frames", "3", "--size", "270x480");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var warning = Assert.Single(run.ErrorLines, l => l.Contains("settings", StringComparison.Ordinal));
@@ -89,7 +89,7 @@ public sealed partial class WindowTests
         // The sound system's client may make its own folder in a missing home; the game makes none there.
         Assert.False(Directory.Exists(Path.Combine(home, ".config", "runway")));
         Assert.Equal("{ corrupt", File.ReadAllText(planted));
-        Assert.Equal(new[] { ".config" }, Directory.GetFileSystemEntries(temp.Path).Select(Path.GetFileName).Where(n => n != "no-such-home"));
+        Assert.Equal(new[] { ".config" }, Directory.GetFileSystemEntries(temp.Root).Select(Path.GetFileName).Where(n => n != "no-such-home"));
     }
 
     [WindowTheory]
@@ -98,12 +98,12 @@ public sealed partial class WindowTests
     public void Settings_ThatAreNoRegularFile_GiveOneWarning_AndStartUpGoesOn(string kind)
     {
         using var temp = new TempFolder();
-        string file = Path.Combine(temp.Path, "config", "runway", "preferences.json");
+        string file = Path.Combine(temp.Root, "config", "runway", "preferences.json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", file)!.WaitForExit();
         else File.CreateSymbolicLink(file, "/dev/zero");
 
-        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", "3", "--size", "270x480");
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--frames", "3", "--size", "270x480");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var warning = Assert.Single(run.ErrorLines, l => l.Contains("settings", StringComparison.Ordinal));

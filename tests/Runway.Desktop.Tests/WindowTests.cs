@@ -54,10 +54,10 @@ public sealed partial class WindowTests
         string script = temp.File("keys.txt");
         File.WriteAllText(script, "t=0.1 key F2\nt=0.2 key F5\n");
 
-        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", Frames, "--input", script);
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--frames", Frames, "--input", script);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Single(Directory.GetFiles(temp.Path, "scene-*.json"));
+        Assert.Single(Directory.GetFiles(temp.Root, "scene-*.json"));
         Assert.Contains("runway: level reloaded", run.ErrorLines);
     }
 
@@ -69,7 +69,7 @@ public sealed partial class WindowTests
     {
         using var temp = new TempFolder();
         string shot = temp.File("shot.png");
-        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--frames", Frames, "--size", $"{width}x{height}", "--screenshot", shot);
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--frames", Frames, "--size", $"{width}x{height}", "--screenshot", shot);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         byte[] png = File.ReadAllBytes(shot);
@@ -82,14 +82,14 @@ public sealed partial class WindowTests
     public void Screenshot_ShowsTrackAndMarkersWhereCameraSeesThem()
     {
         using var temp = new TempFolder();
-        string app = GameProcess.CopyWithContent(temp.Path, new Dictionary<string, string>
+        string app = GameProcess.CopyWithContent(temp.Root, new Dictionary<string, string>
         {
             ["Startup"] = FixtureStartup,
             ["Animation/Rig"] = FixtureRig,
         });
         string shot = temp.File("fixture.png");
         const int w = 540, h = 960;
-        var run = GameProcess.RunWindowed(app, temp.Path, "--frames", Frames, "--size", $"{w}x{h}", "--screenshot", shot);
+        var run = GameProcess.RunWindowed(app, temp.Root, "--frames", Frames, "--size", $"{w}x{h}", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Decode(File.ReadAllBytes(shot));
 
@@ -108,7 +108,7 @@ public sealed partial class WindowTests
     public void BenchRender_PrintsOneLineWithBothFrameTimes()
     {
         using var temp = new TempFolder();
-        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, "--bench-render", "--size", "270x480");
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--bench-render", "--size", "270x480");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var match = Regex.Match(run.Stdout.Trim(), @"^bench-render: scene (\d+\.\d\d) ms, clear (\d+\.\d\d) ms, ratio (\d+\.\d)$");
@@ -126,8 +126,8 @@ public sealed partial class WindowTests
         using var temp = new TempFolder();
         string[] run = ["--level", $"{level}", "--input", ScenarioFile.Path(scenario), "--frames", $"{frames}"];
         string headlessDump = temp.File("headless.json"), windowDump = temp.File("window.json");
-        var headless = Task.Run(() => GameProcess.RunPlain(temp.Path, [.. run, "--headless", "--dump", headlessDump]));
-        var window = Task.Run(() => GameProcess.RunWindowed(GameProcess.AppFolder, temp.Path, RecordedRunTimeout, [.. run, "--dump", windowDump]));
+        var headless = Task.Run(() => GameProcess.RunPlain(temp.Root, [.. run, "--headless", "--dump", headlessDump]));
+        var window = Task.Run(() => GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, RecordedRunTimeout, [.. run, "--dump", windowDump]));
         Task.WaitAll(headless, window);
 
         Assert.True(headless.Result.ExitCode == 0, headless.Result.ToString());

@@ -6,8 +6,6 @@ namespace Runway.Bot.Autoplay;
 public sealed partial class AutoPlayer
 {
     private const float PanelDelaySeconds = 0.5f;
-    private const string NextButtonPath = "NextBtn";
-    private const string RetryButtonPath = "RetryBtn";
 
     private double _panelSince = -1;
     private bool _pressingButton;
@@ -21,7 +19,7 @@ public sealed partial class AutoPlayer
     // A panel on screen: lift the finger, look for a moment, then press and release over its button like a player.
     private bool HandlePanels()
     {
-        SceneNode? button = ShownButton(WinPanel.Panel, NextButtonPath) ?? ShownButton(FailPanel.Panel, RetryButtonPath);
+        SceneNode? button = ShownButton(WinPanel.Panel, ContentNames.Panels.NextBtn) ?? ShownButton(FailPanel.Panel, ContentNames.Panels.RetryBtn);
         if (button == null)
         {
             ResetPanels();

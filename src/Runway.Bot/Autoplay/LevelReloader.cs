@@ -9,9 +9,6 @@ namespace Runway.Bot.Autoplay;
 /// </summary>
 public static class LevelReloader
 {
-    private const string LevelPrefix = "Level/Level";
-    private const string FollowerTemplate = "Follow/Man";
-    private const string AnimationFolder = "Animation";
     // Far above any level file; a bigger file in the edited folder is a mistake, not content.
     private const long MaxCopiedFileBytes = 16 * 1024 * 1024;
 
@@ -34,14 +31,11 @@ public static class LevelReloader
             }
         }
         world.Content.ClearCache();
-        var animations = AnimationLibrary.For(world.Content);
-        animations.ClearCache();
         try
         {
-            world.Content.Load(LevelPrefix + CrowdMath.TemplateOf(levels.CurrentLevelNum));
-            // The follower template and the clip sets are read later, at a gate or when a character starts.
-            world.Content.Load(FollowerTemplate);
-            foreach (string path in AnimationPaths(world.Content.Root)) animations.Load(path);
+            // Each template brings the clip sets it names; the follower template is read later, at a gate.
+            world.Content.Load(ContentNames.Templates.LevelPrefix + CrowdMath.TemplateOf(levels.CurrentLevelNum));
+            world.Content.Load(ContentNames.Templates.Follower);
         }
         catch (ContentException ex)
         {
@@ -63,15 +57,6 @@ public static class LevelReloader
             if (File.Exists(target) && File.GetLastWriteTimeUtc(target) >= File.GetLastWriteTimeUtc(file)) continue;
             SafeFile.WriteText(target, SafeFile.ReadText(file, MaxCopiedFileBytes));
         }
-    }
-
-    private static IEnumerable<string> AnimationPaths(string contentRoot)
-    {
-        string folder = Path.Combine(contentRoot, AnimationFolder);
-        if (!Directory.Exists(folder)) return Array.Empty<string>();
-        return Directory.GetFiles(folder, "*.json")
-            .Select(f => AnimationFolder + "/" + Path.GetFileNameWithoutExtension(f))
-            .Order(StringComparer.Ordinal);
     }
 
     // A panel left up over the restarted level would offer a button for a run that is gone.

@@ -6,8 +6,6 @@ namespace Runway.Bot.Autoplay;
 /// <summary>The bot's reading of one level instance: the girl, her sensors and everything on the track, found once per load.</summary>
 public sealed class LevelView
 {
-    private const int PickupLayer = 8;
-
     private readonly List<TrackItem> _items = new();
 
     private LevelView(SceneNode level) => Level = level;
@@ -61,17 +59,17 @@ public sealed class LevelView
 
     private static ItemKind? ItemKindOf(SceneNode n)
     {
-        if (n.Tag is "Stone" or "Water" or "Hammer") return ItemKind.Obstacle;
-        if (n.Tag == "Diamond") return ItemKind.Diamond;
-        if (n.Layer == PickupLayer) return ItemKind.Pickup;
+        if (ContentNames.Tags.IsObstacle(n.Tag)) return ItemKind.Obstacle;
+        if (n.Tag == ContentNames.Tags.Diamond) return ItemKind.Diamond;
+        if (n.Layer == ContentNames.Layers.Pickup) return ItemKind.Pickup;
         if (n.GetComponent<FollowBehaviour>() is { IsEnemy: false }) return ItemKind.Bystander;
         return null;
     }
 
     private void AddGatePair(AddAreaBehaviour pair)
     {
-        var left = Gate(pair.Node.Find("left"), pair.left, pair.isLeftAdd);
-        var right = Gate(pair.Node.Find("right"), pair.right, pair.isRightAdd);
+        var left = Gate(pair.Node.Find(ContentNames.Nodes.LeftGate), pair.left, pair.isLeftAdd);
+        var right = Gate(pair.Node.Find(ContentNames.Nodes.RightGate), pair.right, pair.isRightAdd);
         if (left == null || right == null) return;
         left.Partner = right;
         right.Partner = left;

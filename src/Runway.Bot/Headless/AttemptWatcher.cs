@@ -7,7 +7,6 @@ namespace Runway.Bot.Headless;
 /// <summary>Watches one level attempt frame by frame and keeps what its report needs.</summary>
 public sealed class AttemptWatcher
 {
-    private const string RewardLabelPath = "RewardImg/RewardNumText";
 
     /// <summary>The crowd's largest size so far.</summary>
     public int PeakFollowers { get; private set; }
@@ -72,7 +71,7 @@ public sealed class AttemptWatcher
 
     private static int? ReadReward()
     {
-        var label = WinPanel.Panel.Node.Find(RewardLabelPath)?.GetComponent<TextLabel>();
+        var label = WinPanel.Panel.Node.Find(ContentNames.Panels.RewardNumText)?.GetComponent<TextLabel>();
         return label != null && int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : null;
     }
 }

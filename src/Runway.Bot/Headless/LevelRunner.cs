@@ -10,7 +10,6 @@ public sealed class LevelRunner
 {
     /// <summary>Game time after which an attempt that shows no panel counts as failed.</summary>
     public const float DefaultCapSeconds = 180f;
-    private const string TemplatePrefix = "Level";
 
     private readonly GameSession _session;
     private readonly float _capSeconds;
@@ -115,11 +114,14 @@ public sealed class LevelRunner
         AfterFrame?.Invoke();
     }
 
-    private static int TemplateNumber(SceneNode level, int levelNum) =>
-        level.Name.StartsWith(TemplatePrefix, StringComparison.Ordinal)
-        && int.TryParse(level.Name.AsSpan(TemplatePrefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
+    private static int TemplateNumber(SceneNode level, int levelNum)
+    {
+        const string prefix = ContentNames.Templates.LevelNamePrefix;
+        return level.Name.StartsWith(prefix, StringComparison.Ordinal)
+               && int.TryParse(level.Name.AsSpan(prefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
             ? n
             : CrowdMath.TemplateOf(levelNum);
+    }
 
     private static long SettledMemory()
     {

@@ -33,9 +33,6 @@ public sealed unsafe class MusicLoop : IDisposable
         Raylib.PlayMusicStream(_music);
     }
 
-    /// <summary>True when the loop is loaded and streaming.</summary>
-    public bool Playing => _loaded && !_paused;
-
     /// <summary>Refills the stream; the loop holds while the game is paused or the sound is muted.</summary>
     public void Update(bool hold)
     {

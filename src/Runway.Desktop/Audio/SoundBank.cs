@@ -33,8 +33,6 @@ public sealed class SoundBank : IEffectPlayer, IDisposable
         _sounds[name] = sound;
     }
 
-    public bool Has(string name) => _sounds.ContainsKey(name);
-
     public void Play(string name, float volume = 1f, float pitch = 1f)
     {
         if (!Available || Muted || !_sounds.TryGetValue(name, out var s)) return;

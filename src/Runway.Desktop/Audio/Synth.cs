@@ -32,22 +32,6 @@ public static partial class Synth
         return Concat(parts);
     }
 
-    /// <summary>A burst of filtered noise (thuds, splashes).</summary>
-    public static short[] Noise(float seconds, float volume, float smoothing, int seed)
-    {
-        var rng = new Random(seed);
-        int n = Math.Max(1, (int)(seconds * SampleRate));
-        var s = new short[n];
-        double y = 0;
-        for (int i = 0; i < n; i++)
-        {
-            float t = i / (float)SampleRate;
-            y += (rng.NextDouble() * 2 - 1 - y) * smoothing;
-            s[i] = ToSample(y * volume * MathF.Exp(-10f * t) * 2.5);
-        }
-        return s;
-    }
-
     /// <summary>A soft continuous buzz of a given length.</summary>
     public static short[] Buzz(float seconds, float volume)
     {

@@ -33,9 +33,6 @@ public sealed class FontCache : IDisposable
         _regularLoaded = TryLoad(Path.Combine(fontsDirectory, RegularFile), out _regular);
     }
 
-    /// <summary>True when the requested face came from its TTF (false = drawing with the fallback font).</summary>
-    public bool IsLoaded(bool bold) => bold ? _boldLoaded : _regularLoaded;
-
     /// <summary>The face to draw with: the loaded TTF, or raylib's default font when it failed.</summary>
     public Font Get(bool bold) => bold ? (_boldLoaded ? _bold : Raylib.GetFontDefault()) : (_regularLoaded ? _regular : Raylib.GetFontDefault());
 

@@ -39,12 +39,6 @@ public sealed unsafe class LitShader : IDisposable
         _instancedLocs = UniformLocations(_instanced.Shader);
     }
 
-    /// <summary>Material for DrawMesh (one transform per call).</summary>
-    public Material Plain => _plain;
-
-    /// <summary>Material for DrawMeshInstanced; its model-matrix slot points at the instance attribute.</summary>
-    public Material Instanced => _instanced;
-
     /// <summary>Uploads light and fog settings and the eye position to both variants; call once per frame inside BeginMode3D.</summary>
     public void Apply(Vector3 cameraPosition)
     {

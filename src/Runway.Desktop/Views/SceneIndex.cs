@@ -13,6 +13,12 @@ public sealed class SceneIndex
     /// <summary>Enabled mesh renderers on active nodes, in hierarchy order.</summary>
     public List<MeshRenderer> Meshes { get; } = new();
 
+    /// <summary>
+    /// Enabled mark strips on active nodes, each with the count of meshes collected before it, so the renderer can
+    /// queue both in hierarchy order.
+    /// </summary>
+    public List<(MarkStrip Strip, int MeshesBefore)> Strips { get; } = new();
+
     /// <summary>Enabled particle effects with live particles.</summary>
     public List<ParticleEffect> Effects { get; } = new();
 
@@ -29,6 +35,7 @@ public sealed class SceneIndex
     public void Collect(World world)
     {
         Meshes.Clear();
+        Strips.Clear();
         Effects.Clear();
         Labels.Clear();
         UiRoots.Clear();
@@ -56,6 +63,7 @@ public sealed class SceneIndex
             switch (c)
             {
                 case MeshRenderer m: Meshes.Add(m); break;
+                case MarkStrip s when s.count > 0: Strips.Add((s, Meshes.Count)); break;
                 case ParticleEffect e when e.ParticleCount > 0: Effects.Add(e); break;
                 case WorldLabel l when !string.IsNullOrEmpty(l.text): Labels.Add(l); break;
                 case UIRoot u: UiRoots.Add(u); break;

@@ -23,12 +23,18 @@ public sealed partial class SceneRenderer
     private const float ShadowFadeHeight = 3f;
     private const float GroundY = 0f;
 
-    private int QueueMeshes(List<MeshRenderer> meshes)
+    private int QueueMeshes(SceneIndex index)
     {
         _occluders.Clear();
+        var meshes = index.Meshes;
+        var strips = index.Strips;
         int queued = 0;
-        for (int i = 0; i < meshes.Count; i++)
+        int nextStrip = 0;
+        for (int i = 0; i <= meshes.Count; i++)
         {
+            // Strips go in at their place in the hierarchy: the first shape of a colour fixes its group's draw order.
+            while (nextStrip < strips.Count && strips[nextStrip].MeshesBefore == i) queued += QueueStrip(strips[nextStrip++].Strip);
+            if (i == meshes.Count) break;
             var m = meshes[i];
             if (m.IsDestroyed || m.Node.IsDestroyed) continue;
             if (Queue(m)) queued++;
@@ -36,14 +42,38 @@ public sealed partial class SceneRenderer
         return queued;
     }
 
-    private bool Queue(MeshRenderer m)
-    {
-        var size = new Vector3(m.size.x, m.size.y, m.size.z);
-        // A plane is flat whatever its y size says; its thickness only matters to the normals.
-        if (m.shape == Shape.Plane) size.Y = 1f;
-        if (MathF.Abs(size.X) < MinExtent || MathF.Abs(size.Y) < MinExtent || MathF.Abs(size.Z) < MinExtent) return false;
+    private bool Queue(MeshRenderer m) =>
+        ShapeSize(m.shape, m.size) is { } size && Queue(m.shape, ShapeWorld(m, size), m.color, m.unlit, m.shadow);
 
-        var world = ShapeWorld(m, size);
+    private int QueueStrip(MarkStrip strip)
+    {
+        if (strip.IsDestroyed || strip.Node.IsDestroyed || ShapeSize(strip.shape, strip.size) is not { } size) return 0;
+        var nodeWorld = strip.Node.LocalToWorld;
+        int queued = 0;
+        for (int line = 0; line < strip.starts.Length; line++)
+        {
+            for (int k = 0; k < strip.count; k++)
+            {
+                var local = Matrix4x4.CreateScale(size);
+                var p = strip.MarkPosition(line, k);
+                local.Translation = new Vector3(p.x, p.y, p.z);
+                if (Queue(strip.shape, local * nodeWorld, strip.color, unlit: false, shadow: false)) queued++;
+            }
+        }
+        return queued;
+    }
+
+    // A plane is flat whatever its y size says; its thickness only matters to the normals. Null: too thin to draw.
+    private static Vector3? ShapeSize(Shape shape, Vec3 configured)
+    {
+        var size = new Vector3(configured.x, configured.y, configured.z);
+        if (shape == Shape.Plane) size.Y = 1f;
+        if (MathF.Abs(size.X) < MinExtent || MathF.Abs(size.Y) < MinExtent || MathF.Abs(size.Z) < MinExtent) return null;
+        return size;
+    }
+
+    private bool Queue(Shape shape, Matrix4x4 world, Engine.Color color, bool unlit, bool shadow)
+    {
         // Each of the first three rows is one of the shape's axes at its world length.
         var extent = new Vector3(Row(world, 0).Length(), Row(world, 1).Length(), Row(world, 2).Length());
         var centre = world.Translation;
@@ -54,13 +84,13 @@ public sealed partial class SceneRenderer
         float pixels = 2f * radius * _view.FocalPixels / depth;
         if (pixels < MinPixels) return false;
         int detail = pixels < CoarsePixels ? CoarseDetail : pixels < LowDetailPixels ? LowDetail : FullDetail;
-        if (!_lean.TryGet(m.shape, detail, out var mesh))
-            mesh = _meshes.ForSize((PrimitiveShape)(int)m.shape, extent, lowDetail: detail != FullDetail);
-        (m.unlit ? _unlitBatch : _litBatch).Add(mesh, ViewConversion.ToRaylib(world), ToVector(m.color));
-        if (m.shape == Shape.Cube && m.color.a >= LabelOccluders.OpaqueAlpha && pixels >= LabelOccluders.MinScreenPixels)
+        if (!_lean.TryGet(shape, detail, out var mesh))
+            mesh = _meshes.ForSize((PrimitiveShape)(int)shape, extent, lowDetail: detail != FullDetail);
+        (unlit ? _unlitBatch : _litBatch).Add(mesh, ViewConversion.ToRaylib(world), ToVector(color));
+        if (shape == Shape.Cube && color.a >= LabelOccluders.OpaqueAlpha && pixels >= LabelOccluders.MinScreenPixels)
             _occluders.Add(world);
 
-        if (m.shadow) QueueShadow(world, centre);
+        if (shadow) QueueShadow(world, centre);
         return true;
     }
 

@@ -90,7 +90,7 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera);
         _lit.Apply(camera.Position);
         _unlit.Apply(camera.Position);
-        LastShapeCount = QueueMeshes(index.Meshes);
+        LastShapeCount = QueueMeshes(index);
         _litBatch.DrawOpaque();
         _unlitBatch.DrawOpaque();
         // Shadows lie on the road: after solid shapes, before see-through ones they would otherwise paint over.

@@ -39,7 +39,7 @@ public sealed partial class UiRenderer
             UiPainter.Draw(icon, area, color);
             return area;
         }
-        if (image.sprite == "backdrop")
+        if (image.sprite == ContentNames.Sprites.Backdrop)
         {
             var fill = image.color.a >= OpaqueAlpha ? UiPainter.WithAlpha(color, BackdropAlpha) : color;
             Raylib.DrawRectangleRec(area, fill);
@@ -94,13 +94,13 @@ public sealed partial class UiRenderer
 
     private static UiIcon? IconOf(string sprite) => sprite switch
     {
-        "diamond" => UiIcon.Gem,
-        "vibration_on" => UiIcon.VibrationOn,
-        "vibration_off" => UiIcon.VibrationOff,
-        "happy_face" => UiIcon.HappyFace,
-        "sad_face" => UiIcon.SadFace,
-        "hand" => UiIcon.TapHand,
-        "swipe" => UiIcon.SwipeArrow,
+        ContentNames.Sprites.Diamond => UiIcon.Gem,
+        ContentNames.Sprites.VibrationOn => UiIcon.VibrationOn,
+        ContentNames.Sprites.VibrationOff => UiIcon.VibrationOff,
+        ContentNames.Sprites.HappyFace => UiIcon.HappyFace,
+        ContentNames.Sprites.SadFace => UiIcon.SadFace,
+        ContentNames.Sprites.Hand => UiIcon.TapHand,
+        ContentNames.Sprites.Swipe => UiIcon.SwipeArrow,
         _ => null,
     };
 

@@ -27,7 +27,7 @@ public sealed class AnimationClip
     /// <summary>Tracks by child path.</summary>
     public IReadOnlyList<AnimationTrack> Tracks { get; }
 
-    // Made on the first state switch to the clip. Clips belong to the clip library of one engine instance, whose
+    // Made on the first state switch to the clip. Clips belong to the content library of one engine instance, whose
     // frames run on one thread.
     internal PoseCache Poses => _poses ??= new PoseCache(Tracks);
 

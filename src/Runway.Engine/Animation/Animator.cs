@@ -2,23 +2,22 @@ namespace Runway.Engine;
 
 /// <summary>Plays named animation states of a character; clips come from content.</summary>
 /// <remarks>
-/// Without clips (an empty <see cref="clips"/>) the animator only keeps the state name, so game code that plays
-/// states works on characters that have no authored motion.
+/// Without clips (a null <see cref="clips"/>) the animator only keeps the state name, so game code that plays
+/// states works on characters that have no authored motion. Content names the clip set by path ("Animation/Girl");
+/// it is loaded with the template.
 /// </remarks>
 public sealed partial class Animator : Component
 {
     private const float NoClipLength = 1f;
 
-    /// <summary>Content path of the clip set, such as "Animation/Girl".</summary>
-    public string clips = "";
+    /// <summary>The clip set, or null for state names only.</summary>
+    public ClipSet? clips;
     /// <summary>State played when the component starts.</summary>
     public string defaultState = "Idle";
     /// <summary>Playback rate; 1 is authored speed.</summary>
     public float speed = 1f;
 
     private bool _played;
-    private ClipSet? _set;
-    private string? _loadedPath;
 
     /// <summary>Name of the state now playing (the target of a running cross-fade).</summary>
     public string CurrentState { get; private set; } = "";
@@ -29,24 +28,11 @@ public sealed partial class Animator : Component
     /// <summary>Seconds since the current state began (keeps counting past the end of a clip).</summary>
     public float StateTime { get; private set; }
 
-    /// <summary>State time as a fraction of the state's length (above 1 once a clip has run through).</summary>
-    public float NormalizedTime => StateTime / CurrentLength;
-
     /// <summary>Progress 0..1 of the running cross-fade; 1 when none is running.</summary>
     public float Blend { get; private set; } = 1f;
 
     /// <summary>True while a cross-fade blends from the previous pose.</summary>
     public bool IsCrossFading => _fadeDuration > 0;
-
-    /// <summary>The loaded clip set, or null without clips (or when the set failed to load).</summary>
-    public ClipSet? Clips { get { EnsureLoaded(); return _set; } }
-
-    /// <summary>Whether a state can be played: any state without clips, else one the clip set has.</summary>
-    public bool HasState(string state)
-    {
-        EnsureLoaded();
-        return _set == null || _set.Find(state) != null;
-    }
 
     /// <summary>Switches to a state at once, from its start.</summary>
     public void Play(string state) => Switch(state, 0f);
@@ -77,14 +63,13 @@ public sealed partial class Animator : Component
 
     private void Switch(string state, float fadeSeconds)
     {
-        EnsureLoaded();
         AnimationClip? clip = null;
-        if (_set != null)
+        if (clips != null)
         {
-            clip = _set.Find(state);
+            clip = clips.Find(state);
             if (clip == null)
             {
-                Log.Error($"{Node.Path} Animator: no state '{state}' in clip set '{_set.Path}'; staying in '{CurrentState}'");
+                Log.Error($"{Node.Path} Animator: no state '{state}' in clip set '{clips.Path}'; staying in '{CurrentState}'");
                 return;
             }
         }
@@ -98,24 +83,5 @@ public sealed partial class Animator : Component
         Bind(clip);
         ApplyPose();
         if (Blend >= 1f) _fadeDuration = 0;
-    }
-
-    private void EnsureLoaded()
-    {
-        if (_loadedPath == clips) return;
-        _loadedPath = clips;
-        _set = null;
-        _clip = null;
-        _bindings.Clear();
-        if (clips.Length == 0) return;
-        try
-        {
-            _set = AnimationLibrary.For(World.Content).Load(clips);
-        }
-        catch (ContentException ex)
-        {
-            // Keep the character playable (state names only) so one bad file does not stop the level.
-            Log.Error($"{Node.Path} Animator: clip set '{clips}' failed to load: {ex.Message}");
-        }
     }
 }

@@ -10,10 +10,10 @@ internal sealed class ClipSetParser
     private static readonly HashSet<string> StateKeys = new() { "length", "loop", "tracks", "comment" };
     private static readonly HashSet<string> TrackKeys = new() { "position", "rotation" };
 
-    private readonly AnimationLibrary _library;
+    private readonly ContentLibrary _library;
     private readonly string _file;
 
-    public ClipSetParser(AnimationLibrary library, string file)
+    public ClipSetParser(ContentLibrary library, string file)
     {
         _library = library;
         _file = file;
@@ -27,9 +27,12 @@ internal sealed class ClipSetParser
         if (root.TryGetProperty("base", out var b))
         {
             if (b.ValueKind != JsonValueKind.String) throw Error("$.base", "expected a clip set path string");
+            string basePath = b.GetString()!;
+            if (_library.LoadingChain(basePath) is { } chain)
+                throw Error("$.base", $"clip set '{basePath}' inherits from itself ({chain})");
             ClipSet parent;
-            try { parent = _library.LoadNested(b.GetString()!); }
-            catch (ContentException ex) when (ex.File != _file && !ex.Problem.StartsWith("clip set inherits from itself"))
+            try { parent = _library.LoadClipsNested(basePath); }
+            catch (ContentException ex) when (ex.File != _file)
             {
                 throw Error("$.base", $"base clip set failed: {ex.Message}");
             }

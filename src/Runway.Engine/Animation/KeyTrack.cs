@@ -23,9 +23,6 @@ public sealed class KeyTrack<T> where T : struct
     /// <summary>Number of keys.</summary>
     public int Count => _times.Length;
 
-    /// <summary>Time of key i.</summary>
-    public float TimeAt(int i) => _times[i];
-
     /// <summary>Value of key i.</summary>
     public T ValueAt(int i) => _values[i];
 

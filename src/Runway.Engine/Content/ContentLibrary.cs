@@ -2,11 +2,17 @@ using System.Text.Json;
 
 namespace Runway.Engine;
 
-/// <summary>Loads templates from the content folder by path without extension and caches them.</summary>
+/// <summary>
+/// Loads templates and animation clip sets from the content folder by path without extension, through one path:
+/// a cache per kind, one inclusion chain for cycles, and errors naming the file and the JSON path.
+/// </summary>
 public sealed class ContentLibrary
 {
-    private readonly Dictionary<string, Template> _cache = new(StringComparer.Ordinal);
-    // Templates being read, outermost first, to catch and explain inclusion cycles.
+    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ClipSet> _clipSets = new(StringComparer.Ordinal);
+    // Files being read, outermost first, to catch and explain inclusion cycles.
     private readonly List<string> _loading = new();
     private readonly ComponentRegistry _registry;
 
@@ -20,15 +26,20 @@ public sealed class ContentLibrary
     /// <summary>The content folder.</summary>
     public string Root { get; }
 
-    /// <summary>The registry of component types.</summary>
-    public ComponentRegistry Registry => _registry;
-
-    /// <summary>Loads (or returns the cached) template at a path such as "Level/Level1".</summary>
+    /// <summary>Loads (or returns the cached) template at a path such as "Level/Level1", with every clip set it names.</summary>
     public Template Load(string path)
     {
-        if (_cache.TryGetValue(path, out var cached)) return cached;
+        if (_templates.TryGetValue(path, out var cached)) return cached;
         _loading.Clear();
         return LoadNested(path);
+    }
+
+    /// <summary>Loads (or returns the cached) clip set at a path such as "Animation/Girl", with its base.</summary>
+    public ClipSet LoadClips(string path)
+    {
+        if (_clipSets.TryGetValue(path, out var cached)) return cached;
+        _loading.Clear();
+        return LoadClipsNested(path);
     }
 
     /// <summary>The inclusion chain that would close a cycle if the path were included now ("A -> B -> A"), or null.</summary>
@@ -39,8 +50,12 @@ public sealed class ContentLibrary
         return string.Join(" -> ", _loading.Skip(at).Append(path));
     }
 
-    /// <summary>Forgets cached templates so the next load reads the files again.</summary>
-    public void ClearCache() => _cache.Clear();
+    /// <summary>Forgets cached templates and clip sets so the next load reads the files again.</summary>
+    public void ClearCache()
+    {
+        _templates.Clear();
+        _clipSets.Clear();
+    }
 
     /// <summary>Full file name of a content path; rejects paths that leave the content folder.</summary>
     public string FileOf(string path)
@@ -50,39 +65,44 @@ public sealed class ContentLibrary
         return Path.Combine(Root, path + ".json");
     }
 
-    internal Template LoadNested(string path)
+    internal Template LoadNested(string path) => LoadNested(path, _templates,
+        (file, root) => new Template(path, file, new TemplateParser(this, _registry, file).ParseRoot(root)));
+
+    internal ClipSet LoadClipsNested(string path) => LoadNested(path, _clipSets,
+        (file, root) => new ClipSetParser(this, file).Parse(path, root));
+
+    private T LoadNested<T>(string path, Dictionary<string, T> cache, Func<string, JsonElement, T> parse)
     {
-        if (_cache.TryGetValue(path, out var cached)) return cached;
+        if (cache.TryGetValue(path, out var cached)) return cached;
         string file = path + ".json";
-        if (LoadingChain(path) is { } chain) throw new ContentException(file, "$", $"template includes itself ({chain})");
+        if (LoadingChain(path) is { } chain) throw new ContentException(file, "$", $"includes itself ({chain})");
         _loading.Add(path);
         try
         {
-            string full = FileOf(path);
-            if (!File.Exists(full)) throw new ContentException(file, "$", "file not found");
-            string text = File.ReadAllText(full);
-            JsonDocument doc;
-            try
-            {
-                doc = JsonDocument.Parse(text,
-                    new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            }
-            catch (JsonException ex)
-            {
-                throw new ContentException(file, JsonErrorLocator.PathOfError(text),
-                    $"not valid JSON (line {ex.LineNumber + 1}): {ex.Message}");
-            }
-            using (doc)
-            {
-                var root = new TemplateParser(this, _registry, file).ParseRoot(doc.RootElement);
-                var template = new Template(path, file, root);
-                _cache[path] = template;
-                return template;
-            }
+            using var doc = Read(path, file);
+            var loaded = parse(file, doc.RootElement);
+            cache[path] = loaded;
+            return loaded;
         }
         finally
         {
             _loading.RemoveAt(_loading.Count - 1);
+        }
+    }
+
+    private JsonDocument Read(string path, string file)
+    {
+        string full = FileOf(path);
+        if (!File.Exists(full)) throw new ContentException(file, "$", "file not found");
+        string text = File.ReadAllText(full);
+        try
+        {
+            return JsonDocument.Parse(text, JsonOptions);
+        }
+        catch (JsonException ex)
+        {
+            throw new ContentException(file, JsonErrorLocator.PathOfError(text),
+                $"not valid JSON (line {ex.LineNumber + 1}): {ex.Message}");
         }
     }
 }

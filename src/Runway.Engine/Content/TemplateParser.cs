@@ -97,6 +97,7 @@ internal sealed class TemplateParser
     {
         var member = ValueConverter.FindMember(type, name)
                      ?? throw Error(path, $"unknown field '{name}' of {type.Name}");
+        if (ValueConverter.MemberType(member) == typeof(ClipSet)) return new FieldSetting(member, ClipSetOf(value, path), path);
         var converted = ValueConverter.Convert(value, ValueConverter.MemberType(member), out var problem);
         if (problem != null) throw Error(path, problem);
         if (converted is NodeRef r) _refs.Add((path, null!, r));
@@ -104,6 +105,18 @@ internal sealed class TemplateParser
             foreach (var x in rs)
                 if (x != null) _refs.Add((path, null!, x));
         return new FieldSetting(member, converted, path);
+    }
+
+    // Clip sets load with the template that names them, so a broken one fails this load rather than a later play.
+    private ClipSet ClipSetOf(JsonElement value, string path)
+    {
+        if (value.ValueKind != JsonValueKind.String) throw Error(path, $"expected a clip set path string, got {ValueConverter.Describe(value)}");
+        string clipPath = value.GetString()!;
+        try { return _library.LoadClipsNested(clipPath); }
+        catch (ContentException ex) when (ex.File != _file)
+        {
+            throw Error(path, $"clip set failed: {ex.Message}");
+        }
     }
 
     private List<TemplateNode> ParseChildren(JsonElement e, string path)

@@ -21,8 +21,6 @@ public struct Color : IEquatable<Color>
 
     /// <summary>Opaque white.</summary>
     public static Color White => new(1, 1, 1);
-    /// <summary>Opaque black.</summary>
-    public static Color Black => new(0, 0, 0);
     /// <summary>Fully transparent.</summary>
     public static Color Clear => new(0, 0, 0, 0);
 

@@ -38,14 +38,6 @@ public sealed partial class PhysicsWorld
         _jitter.SolveMode = Jitter2.SolveMode.Deterministic;
     }
 
-    /// <summary>Whether two layers collide.</summary>
-    public bool GetLayerCollision(int a, int b)
-    {
-        CheckLayer(a);
-        CheckLayer(b);
-        return (_layerCollides[a] & (1u << b)) != 0;
-    }
-
     /// <summary>Sets whether two layers collide.</summary>
     public void SetLayerCollision(int a, int b, bool collide)
     {

@@ -73,8 +73,8 @@ public abstract class Component : SceneObject
     /// <summary>The seeded random source.</summary>
     protected RandomSource Random => World.Random;
 
-    /// <summary>Calls a method of this component by name after a delay; dropped if the component dies first.</summary>
-    public void Invoke(string methodName, float delaySeconds) => World.Scheduler.Invoke(this, methodName, delaySeconds);
+    /// <summary>Runs a call after a delay on behalf of this component; dropped if the component dies first.</summary>
+    public void Invoke(Action call, float delaySeconds) => World.Scheduler.Invoke(this, call, delaySeconds);
 
     /// <summary>Starts a step-wise routine owned by this component.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Scheduler.StartRoutine(this, routine);

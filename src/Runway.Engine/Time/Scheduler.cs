@@ -1,15 +1,12 @@
 using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Runway.Engine;
 
-/// <summary>Delayed calls of component methods by name, and step-wise routines.</summary>
+/// <summary>Delayed calls owned by components, and step-wise routines.</summary>
 public sealed class Scheduler
 {
     // A hair of tolerance so that waits summed in steps of the frame delta land on the frame they name.
     private const double DueTolerance = 1e-6;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     private readonly World _world;
     private readonly List<DelayedCall> _calls = new();
@@ -21,19 +18,9 @@ public sealed class Scheduler
     /// <summary>Delayed calls and routines still waiting.</summary>
     public int PendingCount => _calls.Count + _routines.Count;
 
-    /// <summary>Schedules a call of a parameterless method of the component, found by name.</summary>
-    public void Invoke(Component target, string methodName, float delaySeconds)
-    {
-        var method = MethodCache.GetOrAdd((target.GetType(), methodName), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-                Type.EmptyTypes));
-        if (method == null)
-        {
-            _world.Log.Error($"{target.Node.Path} {target.GetType().Name}: no method '{methodName}' to invoke");
-            return;
-        }
-        _calls.Add(new DelayedCall(target, method, _world.Time.Now + Math.Max(0f, delaySeconds)));
-    }
+    /// <summary>Schedules a call owned by a component: it runs after the delay unless the owner dies first.</summary>
+    public void Invoke(Component owner, Action call, float delaySeconds) =>
+        _calls.Add(new DelayedCall(owner, call, _world.Time.Now + Math.Max(0f, delaySeconds)));
 
     /// <summary>Drops every pending delayed call of a component.</summary>
     public void CancelInvoke(Component target) => _calls.RemoveAll(c => c.Target == target);
@@ -80,8 +67,8 @@ public sealed class Scheduler
             {
                 // A component whose node goes at the end of this frame begins nothing more, as with its tweens.
                 if (!call.Target.IsAlive() || call.Target.Node.PendingDestroy) continue;
-                try { call.Method.Invoke(call.Target, null); }
-                catch (TargetInvocationException ex) { _world.ReportHookFailure(call.Target, call.Method.Name, ex.InnerException ?? ex); }
+                try { call.Call(); }
+                catch (Exception ex) { _world.ReportHookFailure(call.Target, call.Call.Method.Name, ex); }
             }
             _dueCalls.Clear();
         }
@@ -114,5 +101,5 @@ public sealed class Scheduler
         }
     }
 
-    private readonly record struct DelayedCall(Component Target, MethodInfo Method, double DueAt);
+    private readonly record struct DelayedCall(Component Target, Action Call, double DueAt);
 }

@@ -22,9 +22,6 @@ public sealed class Tween
     /// <summary>The node the tween drives.</summary>
     public SceneNode Node => Target;
 
-    /// <summary>True while the tween runs.</summary>
-    public bool IsActive => Alive;
-
     /// <summary>Sets the easing curve (out-quad by default).</summary>
     public Tween SetEase(Ease ease) { EaseKind = ease; return this; }
 

@@ -14,12 +14,6 @@ public sealed class Button : Component
     /// <summary>Adds a click listener.</summary>
     public void AddListener(Action listener) => _listeners.Add(listener);
 
-    /// <summary>Removes every click listener.</summary>
-    public void RemoveAllListeners() => _listeners.Clear();
-
-    /// <summary>Number of click listeners.</summary>
-    public int ListenerCount => _listeners.Count;
-
     /// <summary>Runs the click listeners in order.</summary>
     public void Click()
     {

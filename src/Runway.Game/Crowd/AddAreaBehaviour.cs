@@ -11,8 +11,8 @@ public sealed class AddAreaBehaviour : Component
 
     protected override void Start()
     {
-        Label(Node.Find("left")!, isLeftAdd, left);
-        Label(Node.Find("right")!, isRightAdd, right);
+        Label(Node.Find(ContentNames.Nodes.LeftGate)!, isLeftAdd, left);
+        Label(Node.Find(ContentNames.Nodes.RightGate)!, isRightAdd, right);
     }
 
     // A plain lower-case x, so the label font needs no multiplication sign.

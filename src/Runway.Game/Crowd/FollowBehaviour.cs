@@ -11,9 +11,6 @@ public sealed partial class FollowBehaviour : Component
         Death = 3,
     }
 
-    private const int CrowdLayer = 6;
-    private const string CharmAreaTag = "CharmArea";
-    private const string FollowPosName = "FollowPos";
     private const float WalkStep = 1f;
     private const float WalkStepTime = 1f;
     private const float ColliderOffDelay = 0.7f;
@@ -47,11 +44,11 @@ public sealed partial class FollowBehaviour : Component
 
     public override void OnTriggerEnter(BoxCollider other)
     {
-        if (other.Node.Tag != CharmAreaTag || StateManager.Instance.GameState != StateManager.State.Walking) return;
+        if (other.Node.Tag != ContentNames.Tags.CharmArea || StateManager.Instance.GameState != StateManager.State.Walking) return;
         IsStopMove = true;
         Tweens.Kill(Node);
         anim.Play("Running");
-        var followPos = other.Node.Parent!.Find(FollowPosName)!;
+        var followPos = other.Node.Parent!.Find(ContentNames.Nodes.FollowPos)!;
         var crowd = FollowManager.Instance;
         int before = crowd.CurrentFollowNum;
         crowd.AddFollow(followPos, Node);
@@ -64,22 +61,22 @@ public sealed partial class FollowBehaviour : Component
     {
         if (IsEngaged(State)) return;
         var other = collision.Node;
-        if (other.Layer != CrowdLayer) return;
+        if (other.Layer != ContentNames.Layers.Crowd) return;
         var f = other.GetComponent<FollowBehaviour>()!;
         if (f.IsEnemy == IsEnemy || IsEngaged(f.State)) return;
         f.State = FollowState.Fighting;
         State = FollowState.Fighting;
         f.PlayFighting(true);
         PlayFighting(false);
-        f.Invoke(nameof(DelayDeath), ColliderOffDelay);
-        Invoke(nameof(DelayDeath), ColliderOffDelay);
+        f.Invoke(f.DelayDeath, ColliderOffDelay);
+        Invoke(DelayDeath, ColliderOffDelay);
         MomentChannel.Of(World).FightStarted.Raise(new FightStarted(Node, other));
     }
 
     public void DelayDeath()
     {
         Node.GetComponent<BoxCollider>()!.Enabled = false;
-        Invoke(nameof(Death), DeathDelay);
+        Invoke(Death, DeathDelay);
     }
 
     public void Death()

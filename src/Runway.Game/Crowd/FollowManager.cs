@@ -3,9 +3,6 @@ using Runway.Engine;
 /// <summary>The player's crowd: spawns followers at gates and lays them out in a wedge of rows.</summary>
 public sealed partial class FollowManager : BaseManager<FollowManager>
 {
-    private const string FollowTemplate = "Follow/Man";
-    private const string RowPrefix = "Row";
-    private const string HolderPrefix = "Follow";
     private const string RunningState = "Running";
     // Each row steps half a unit back and half a unit out on both sides, which makes the 45 degree wedge.
     private const float RowStep = 0.5f;
@@ -38,7 +35,7 @@ public sealed partial class FollowManager : BaseManager<FollowManager>
         CurrentFollowNum++;
         follow.GetComponent<BoxCollider>()!.Enabled = false;
 
-        var holder = World.CreateNode(HolderPrefix + CurrentFollowNum);
+        var holder = World.CreateNode(ContentNames.Nodes.HolderPrefix + CurrentFollowNum);
         holder.SetParent(Row.Peek(), keepWorldPose: true);
         holder.LocalPosition = CalculateFollowPos();
         holder.LocalEulerAngles = Vec3.Zero;
@@ -56,7 +53,7 @@ public sealed partial class FollowManager : BaseManager<FollowManager>
         int spawn = target > MaxNum ? MaxNum - current : target - current;
         for (int i = 0; i < spawn; i++)
         {
-            var man = World.Instantiate(World.Content.Load(FollowTemplate), FollowPos);
+            var man = World.Instantiate(World.Content.Load(ContentNames.Templates.Follower), FollowPos);
             man.GetComponent<BoxCollider>()!.Enabled = false;
             man.LocalPosition = Vec3.Zero;
             man.LocalEulerAngles = Vec3.Zero;
@@ -72,7 +69,7 @@ public sealed partial class FollowManager : BaseManager<FollowManager>
     private void OpenRow(SceneNode followPos)
     {
         CurrentRowNum++;
-        var row = World.CreateNode(RowPrefix + CurrentRowNum);
+        var row = World.CreateNode(ContentNames.Nodes.RowPrefix + CurrentRowNum);
         row.SetParent(followPos, keepWorldPose: true);
         row.LocalPosition = Vec3.Zero;
         row.LocalEulerAngles = Vec3.Zero;

@@ -51,7 +51,7 @@ public sealed partial class RewardManager
         {
             CameraMove.Invoke();
             if (MovePlayer.Count > 0) MovePlayer.Invoke(ModelMan.Position + BeforeLeader, DanceWalkTime, true);
-            Invoke(nameof(DelayModelPlayDance), DancersDelay);
+            Invoke(DelayModelPlayDance, DancersDelay);
             RewardCheck.Invoke(FullPanelTime, true);
             Log.Info("You Win And You Can Dance!");
             reward = RewardDiamond * FullWinMultiplier;

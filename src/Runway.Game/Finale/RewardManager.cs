@@ -28,7 +28,7 @@ public sealed partial class RewardManager : BaseManager<RewardManager>
     /// <summary>Records the survivors and the 32 places of the finale formation.</summary>
     public void SurplusFollow(FollowBehaviour[] follows)
     {
-        HidenManRoot = World.FindWithTag("HidenMan")!;
+        HidenManRoot = World.FindWithTag(ContentNames.Tags.HidenMan)!;
         followBehaviours.AddRange(follows);
         for (int i = 0; i < FormationPlaces; i++) HidenMan.Add(HidenManRoot.GetChild(i));
     }

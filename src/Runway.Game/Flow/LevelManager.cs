@@ -3,8 +3,6 @@ using Runway.Engine;
 /// <summary>Puts a level into play: loads templates 1, 2, 3 in a cycle while the level number counts up.</summary>
 public sealed class LevelManager : BaseManager<LevelManager>
 {
-    private const string TemplatePathPrefix = "Level/Level";
-    private const string SceneNodeName = "Scene";
     private const int TemplateCount = 3;
     private const int FirstLevelNum = 1;
 
@@ -40,7 +38,7 @@ public sealed class LevelManager : BaseManager<LevelManager>
         Template template;
         try
         {
-            template = World.Content.Load(TemplatePathPrefix + levelnum);
+            template = World.Content.Load(ContentNames.Templates.LevelPrefix + levelnum);
         }
         catch (ContentException ex)
         {
@@ -50,10 +48,10 @@ public sealed class LevelManager : BaseManager<LevelManager>
         }
         Log.Info(template.Name);
 
-        var scene = World.Find(SceneNodeName);
+        var scene = World.Find(ContentNames.Nodes.Scene);
         if (scene == null)
         {
-            Log.Error($"{Node.Path} LevelManager: level {levelnum} not loaded: no active node \"{SceneNodeName}\"");
+            Log.Error($"{Node.Path} LevelManager: level {levelnum} not loaded: no active node \"{ContentNames.Nodes.Scene}\"");
             return;
         }
         CurrentLevel = World.Instantiate(template, scene);

@@ -3,7 +3,6 @@ using Runway.Engine;
 /// <summary>Runs the fight against the enemy crowd and counts both sides.</summary>
 public sealed class BattleManager : BaseManager<BattleManager>
 {
-    private const string EnemyCrowdName = "FollowPos";
     private const float MeetingShare = 0.5f;
 
     public int PlayerNum;
@@ -36,7 +35,7 @@ public sealed class BattleManager : BaseManager<BattleManager>
         EnemyNum = enemyNum;
         MiddlePoint = GetBetweenPoint(player.Position, enemy.Position, MeetingShare);
         PlayerFollow = FollowManager.Instance.GetAllFollow();
-        EnemyFollow = Enemy.Find(EnemyCrowdName)!.GetComponentsInChildren<FollowBehaviour>().ToArray();
+        EnemyFollow = Enemy.Find(ContentNames.Nodes.FollowPos)!.GetComponentsInChildren<FollowBehaviour>().ToArray();
         isNoFollow = false;
     }
 

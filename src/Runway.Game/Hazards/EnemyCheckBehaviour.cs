@@ -3,8 +3,6 @@ using Runway.Engine;
 /// <summary>Starts the encounter with the enemy crowd: stops the player, recentres the girl and prepares the battle.</summary>
 public sealed class EnemyCheckBehaviour : Component
 {
-    private const string EnemyTag = "Enemy";
-    private const string GirlName = "girl";
     private const float RecentreTime = 0.5f;
 
     private bool isEnemyEnter;
@@ -12,12 +10,12 @@ public sealed class EnemyCheckBehaviour : Component
     public override void OnTriggerEnter(BoxCollider other)
     {
         var enemy = other.Node;
-        if (isEnemyEnter || enemy.Tag != EnemyTag) return;
+        if (isEnemyEnter || enemy.Tag != ContentNames.Tags.Enemy) return;
         isEnemyEnter = true;
 
         var player = Node.Parent!;
         BattleManager.Instance.InitBattle(FollowManager.Instance.CurrentFollowNum,
-            enemy.GetComponentsInChildren<FollowBehaviour>().Count, enemy, player.Find(GirlName)!);
+            enemy.GetComponentsInChildren<FollowBehaviour>().Count, enemy, player.Find(ContentNames.Nodes.Girl)!);
         player.GetComponentInChildren<PlayerMoveBehaviour>()!.isMove = false;
 
         var character = player.GetComponentInChildren<CharacterBehaviour>()!;

@@ -19,7 +19,7 @@ public sealed class ObstacleCheckBehaviour : Component
         ObstacleKind kind;
         switch (obstacle.Tag)
         {
-            case "Stone":
+            case ContentNames.Tags.Stone:
             {
                 kind = ObstacleKind.Stone;
                 if (!TakeFollowers(out var takers)) return;
@@ -28,7 +28,7 @@ public sealed class ObstacleCheckBehaviour : Component
                     BodyOf(takers[k]).PlayPush(obstacle, comparePos, 0.5f * other.bounds.size.x, StoneOffsets[k]);
                 break;
             }
-            case "Water":
+            case ContentNames.Tags.Water:
             {
                 kind = ObstacleKind.Water;
                 if (!TakeFollowers(out var takers)) return;
@@ -36,7 +36,7 @@ public sealed class ObstacleCheckBehaviour : Component
                     BodyOf(takers[k]).PlayDown(obstacle, WaterOffsets[k]);
                 break;
             }
-            case "Hammer":
+            case ContentNames.Tags.Hammer:
             {
                 kind = ObstacleKind.Hammer;
                 if (!TakeFollowers(out var takers)) return;

@@ -1,9 +1,9 @@
 using Ovra;
 using Runway.Engine;
+using static ContentNames;
 
 public sealed partial class CharacterBehaviour
 {
-    private const int PickupLayer = 8;
     private const int EffectsChild = 2;
     private const int PickupEffect = 0;
     private const int DiamondEffect = 1;
@@ -23,16 +23,16 @@ public sealed partial class CharacterBehaviour
     {
         // Each test stands on its own: a node may be, say, a pickup and a diamond at once.
         SceneNode touched = collision.Node;
-        if (touched.Layer == PickupLayer) CollectPickup(touched);
-        if (touched.Tag is "Stone" or "Water" or "Hammer") Fall(touched.Tag);
-        if (touched.Tag == "Diamond") CollectDiamond(touched);
-        if (touched.Tag == "Enemy") KickEnemy(touched);
-        if (touched.Tag == "AddArea") PassGate(touched);
+        if (touched.Layer == Layers.Pickup) CollectPickup(touched);
+        if (Tags.IsObstacle(touched.Tag)) Fall(touched.Tag);
+        if (touched.Tag == Tags.Diamond) CollectDiamond(touched);
+        if (touched.Tag == Tags.Enemy) KickEnemy(touched);
+        if (touched.Tag == Tags.AddArea) PassGate(touched);
     }
 
     public override void OnTriggerEnter(BoxCollider other)
     {
-        if (other.Node.Tag == "FinalPlace") isRightPlace = true;
+        if (other.Node.Tag == Tags.FinalPlace) isRightPlace = true;
     }
 
     private void CollectPickup(SceneNode pickup)
@@ -50,7 +50,14 @@ public sealed partial class CharacterBehaviour
     /// <summary>Type from the tag, level from the name; there is no level-2 pants piece.</summary>
     private static bool TryReadPickup(string tag, string name, out int level, out int type)
     {
-        type = tag switch { "Hair" => 0, "Upper" => 1, "Pants" => PantsType, "Shoes" => 3, _ => -1 };
+        type = tag switch
+        {
+            Tags.Hair => 0,
+            Tags.Upper => 1,
+            Tags.Pants => PantsType,
+            Tags.Shoes => 3,
+            _ => -1,
+        };
         level = name switch { "0" => 0, "1" => 1, "2" => 2, _ => -1 };
         int top = type == PantsType ? TopPantsLevel : TopLevel;
         return type >= 0 && level >= 0 && level <= top;
@@ -63,7 +70,7 @@ public sealed partial class CharacterBehaviour
         slide.alive = false;
         slide.Enabled = false;
         anim.Play("Down");
-        Invoke(nameof(RetryLevel), RetryDelay);
+        Invoke(RetryLevel, RetryDelay);
         Log.Info("You Lose!");
         var cause = tag switch { "Stone" => ObstacleKind.Stone, "Water" => ObstacleKind.Water, _ => ObstacleKind.Hammer };
         MomentChannel.Of(World).GirlFell.Raise(new GirlFell(cause));
@@ -82,7 +89,7 @@ public sealed partial class CharacterBehaviour
         moveBehaviour.isMove = false;
         anim.Play("Kick");
         BattleManager.Instance.KickEnemy.Invoke();
-        Invoke(nameof(RewardMoveAgain), KickPause);
+        Invoke(RewardMoveAgain, KickPause);
         MomentChannel.Of(World).EnemyKicked.Raise(new EnemyKicked(leader));
     }
 
@@ -98,15 +105,15 @@ public sealed partial class CharacterBehaviour
         int num;
         bool isAdd;
         string other;
-        if (touched.Name == "left") { num = gate!.left; isAdd = gate.isLeftAdd; other = "right"; }
-        else if (touched.Name == "right") { num = gate!.right; isAdd = gate.isRightAdd; other = "left"; }
+        if (touched.Name == Nodes.LeftGate) { num = gate!.left; isAdd = gate.isLeftAdd; other = Nodes.RightGate; }
+        else if (touched.Name == Nodes.RightGate) { num = gate!.right; isAdd = gate.isRightAdd; other = Nodes.LeftGate; }
         else return;
 
         // Only one gate of a pair may load followers.
         touched.Parent!.Find(other)!.GetComponent<BoxCollider>()!.Enabled = false;
         touched.SetActive(false);
         MomentChannel.Of(World).GatePassed.Raise(new GatePassed(num, isAdd ? GateKind.Add : GateKind.Multiply));
-        FollowManager.Instance.LoadFollow(num, Node.Find("FollowPos")!, isAdd, maxNum);
+        FollowManager.Instance.LoadFollow(num, Node.Find(Nodes.FollowPos)!, isAdd, maxNum);
     }
 
     private void PlayEffect(int index) =>

@@ -39,7 +39,7 @@ public sealed partial class CharacterBehaviour
     public void ActionReward(float time, bool isComplete)
     {
         if (!isComplete) PlayDance();
-        Invoke(nameof(NextLevel), time);
+        Invoke(NextLevel, time);
     }
 
     public void PlayDance()

@@ -18,9 +18,6 @@ public sealed class FailPanel : FailPanelComponents
     /// <summary>Hides the level-failed panel.</summary>
     public static UIPanel HidePanel(object? arg) => Panel.Hide(arg);
 
-    // The panel's own creation steps would follow the widget lookup; this one has none.
-    protected override void Awake() => base.Awake();
-
     protected override void BindButtonEvent() => RetryBtnBtn.AddListener(OnRetryBtnBtnClick);
 
     protected override void LShow()

@@ -18,9 +18,6 @@ public sealed class MainPanel : MainPanelComponents
     /// <summary>Hides the HUD.</summary>
     public static UIPanel HidePanel(object? arg) => Panel.Hide(arg);
 
-    // The panel's own creation steps would follow the widget lookup; the HUD has none.
-    protected override void Awake() => base.Awake();
-
     protected override void BindButtonEvent() => VibratorBtnBtn.AddListener(OnVibratorBtnBtnClick);
 
     /// <summary>Switches the start prompt on and sets it pulsing.</summary>

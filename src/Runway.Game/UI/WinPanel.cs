@@ -21,9 +21,6 @@ public sealed class WinPanel : WinPanelComponents
     /// <summary>Hides the level-complete panel.</summary>
     public static UIPanel HidePanel(object? arg) => Panel.Hide(arg);
 
-    // The panel's own creation steps would follow the widget lookup; this one has none.
-    protected override void Awake() => base.Awake();
-
     protected override void BindButtonEvent() => NextBtnBtn.AddListener(OnNextBtnBtnClick);
 
     /// <summary>Sets the diamonds won in the level and shows them.</summary>

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Runway.Desktop.Tests;
+namespace Runway.Desktop.Tests.Support;
 
 /// <summary>Runs the built game executable (Runway.dll) as its own process, in a window under xvfb-run or headless.</summary>
 public static class GameProcess

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Runway.Desktop.Tests;
+namespace Runway.Desktop.Tests.Support;
 
 /// <summary>
 /// Just enough of a PNG reader for screenshots: 8-bit RGB or RGBA, not interlaced. The image data is one zlib

@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Tests;
+namespace Runway.Desktop.Tests.Support;
 
 /// <summary>How a run of the game executable ended and what it printed.</summary>
 public sealed record RunResult(int ExitCode, string Stdout, string Stderr)

@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Tests;
+namespace Runway.Desktop.Tests.Support;
 
 /// <summary>A theory that needs a virtual X server; it is reported as skipped, with the reason, when xvfb-run is missing.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute

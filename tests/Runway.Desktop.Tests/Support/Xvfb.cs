@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Tests;
+namespace Runway.Desktop.Tests.Support;
 
 /// <summary>Finds xvfb-run, which gives each window test a private virtual X server.</summary>
 public static class Xvfb

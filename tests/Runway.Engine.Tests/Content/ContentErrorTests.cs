@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Content;
 
 public class ContentErrorTests
 {
@@ -41,10 +41,10 @@ public class ContentErrorTests
     public void Load_FailsWithAMessageNamingFileAndJsonPath_ForEachKindOfError(
         string? bad, string? other, string jsonPath, string problem)
     {
-        using var content = new TempContentFolder().Write("Good", Good);
+        using var content = new TempFolder().Write("Good", Good);
         if (bad != null) content.Write("Bad", bad);
         if (other != null) content.Write("Other", other);
-        var world = content.CreateWorld();
+        var world = TestWorld.Create(content.Root);
         world.LoadStartup("Good");
         int live = world.LiveNodeCount;
         var roots = world.Roots.ToList();
@@ -62,9 +62,9 @@ public class ContentErrorTests
     [Fact]
     public void ContentException_CarriesFilePathAndProblemApart()
     {
-        using var content = new TempContentFolder()
+        using var content = new TempFolder()
             .Write("Bad", """{ "components": [ { "type": "FieldBag", "count": 1.5 } ] }""");
-        var world = content.CreateWorld();
+        var world = TestWorld.Create(content.Root);
 
         var ex = Assert.Throws<ContentException>(() => world.Content.Load("Bad"));
 
@@ -76,15 +76,15 @@ public class ContentErrorTests
     [Fact]
     public void FullClassName_PicksOneOfTwoComponentsSharingASimpleName()
     {
-        using var content = new TempContentFolder().Write("Twins", """
-            { "components": [ { "type": "Runway.Engine.Tests.Twin" }, { "type": "Runway.Engine.Tests.Elsewhere.Twin", "side": 3 } ] }
+        using var content = new TempFolder().Write("Twins", """
+            { "components": [ { "type": "Runway.Engine.Tests.Support.Components.Twin" }, { "type": "Runway.Engine.Tests.Support.Components.Elsewhere.Twin", "side": 3 } ] }
             """);
-        var world = content.CreateWorld();
+        var world = TestWorld.Create(content.Root);
 
         var node = world.Instantiate(world.Content.Load("Twins"), null);
 
         Assert.Equal(1, node.GetComponent<Twin>()!.side);
-        Assert.Equal(3, node.GetComponent<Elsewhere.Twin>()!.side);
+        Assert.Equal(3, node.GetComponent<Support.Components.Elsewhere.Twin>()!.side);
     }
 
     // The JSON reader turns a number beyond the field type's range into an infinity rather than failing.
@@ -100,8 +100,8 @@ public class ContentErrorTests
     [InlineData("""{ "rotation": [1e400, 0, 0] }""", "$.rotation", "[0]: expected a finite")]
     public void Load_RefusesNumbersBeyondTheirTypesRange_NamingFileAndPath(string json, string jsonPath, string problem)
     {
-        using var content = new TempContentFolder().Write("Huge", json);
-        var world = content.CreateWorld();
+        using var content = new TempFolder().Write("Huge", json);
+        var world = TestWorld.Create(content.Root);
 
         var ex = Assert.Throws<ContentException>(() => world.Content.Load("Huge"));
 
@@ -115,11 +115,11 @@ public class ContentErrorTests
     [InlineData("""[[0, 0, 0, 1e400]]""", "$.states.Go.tracks.Arm.position[0][3]")]
     public void ClipSet_RefusesKeysBeyondAFloatsRange_NamingFileAndPath(string keys, string jsonPath)
     {
-        using var content = new TempContentFolder().Write("Animation/Huge",
+        using var content = new TempFolder().Write("Animation/Huge",
             $$"""{ "states": { "Go": { "length": 1, "tracks": { "Arm": { "position": {{keys}} } } } } }""");
-        var world = content.CreateWorld();
+        var world = TestWorld.Create(content.Root);
 
-        var ex = Assert.Throws<ContentException>(() => AnimationLibrary.For(world.Content).Load("Animation/Huge"));
+        var ex = Assert.Throws<ContentException>(() => world.Content.LoadClips("Animation/Huge"));
 
         Assert.Equal(("Animation/Huge.json", jsonPath), (ex.File, ex.JsonPath));
     }
@@ -129,8 +129,8 @@ public class ContentErrorTests
     [InlineData("/etc/passwd")]
     public void Load_RefusesPathsOutsideTheContentFolder(string path)
     {
-        using var content = new TempContentFolder();
-        var world = content.CreateWorld();
+        using var content = new TempFolder();
+        var world = TestWorld.Create(content.Root);
 
         var ex = Assert.Throws<ContentException>(() => world.Content.Load(path));
 
@@ -140,13 +140,13 @@ public class ContentErrorTests
     [Fact]
     public void Instantiate_ThatFailsHalfway_LeavesNoNodesBehind()
     {
-        using var content = new TempContentFolder().Write("Fragile", """
+        using var content = new TempFolder().Write("Fragile", """
             { "name": "Fragile", "components": [ { "type": "Probe" } ],
               "children": [
                 { "name": "Fine", "components": [ { "type": "Probe" } ] },
                 { "name": "Broken", "components": [ { "type": "FieldBag", "Fragile": -1 } ] } ] }
             """);
-        var world = content.CreateWorld();
+        var world = TestWorld.Create(content.Root);
         var parent = world.CreateNode("parent");
         var template = world.Content.Load("Fragile");
         int live = world.LiveNodeCount;

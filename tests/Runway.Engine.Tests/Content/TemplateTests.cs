@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Content;
 
 public class TemplateTests : IDisposable
 {
@@ -30,7 +30,7 @@ public class TemplateTests : IDisposable
               { "template": "Props/Crate", "name": "Right", "position": [2, 0, 5] } ] } ] }
         """;
 
-    private readonly TempContentFolder _content = new TempContentFolder()
+    private readonly TempFolder _content = new TempFolder()
         .Write("Props/Knob", Knob).Write("Props/Crate", Crate).Write("Level", Level);
 
     public void Dispose() => _content.Dispose();
@@ -38,7 +38,7 @@ public class TemplateTests : IDisposable
     [Fact]
     public void NestedTemplate_TakesRootOverrides_AndFieldOverridesOnItsChildren()
     {
-        var world = _content.CreateWorld();
+        var world = TestWorld.Create(_content.Root);
 
         var level = world.Instantiate(world.Content.Load("Level"), null);
         var left = level.Find("Crates/Left")!;
@@ -62,7 +62,7 @@ public class TemplateTests : IDisposable
     [Fact]
     public void NodeReferences_ResolveToTheNodesOfTheInstance_ThatTheirFileDescribes()
     {
-        var world = _content.CreateWorld();
+        var world = TestWorld.Create(_content.Root);
 
         var level = world.Instantiate(world.Content.Load("Level"), null);
         var left = level.Find("Crates/Left")!;
@@ -85,7 +85,7 @@ public class TemplateTests : IDisposable
     [Fact]
     public void Instances_DoNotShareArraysOrLists_WithEachOtherOrTheTemplate()
     {
-        var world = _content.CreateWorld();
+        var world = TestWorld.Create(_content.Root);
         var crate = world.Content.Load("Props/Crate");
 
         var a = world.Instantiate(crate, null);
@@ -106,7 +106,7 @@ public class TemplateTests : IDisposable
     [Fact]
     public void Instantiate_KeepsTheTemplateRootsLocalPose_UnderTheParent()
     {
-        var world = _content.CreateWorld();
+        var world = TestWorld.Create(_content.Root);
         var parent = world.CreateNode("parent");
         parent.LocalPosition = new Vec3(10, 0, 0);
         parent.LocalEulerAngles = new Vec3(0, 90, 0);
@@ -123,7 +123,7 @@ public class TemplateTests : IDisposable
     [Fact]
     public void Fields_OfEveryKind_AreConfiguredBeforeTheCreationHook()
     {
-        using var content = new TempContentFolder().Write("Bag", """
+        using var content = new TempFolder().Write("Bag", """
             { "name": "Bag", "active": true, "components": [
               { "type": "FieldBag", "speed": 2.5, "count": 3, "flag": true, "label": "hi", "offset": [1, 2, 3],
                 "tint": "#FF000080", "ease": "InOutSine", "steps": [0.5, 1.5], "counts": [4, 5],
@@ -131,7 +131,7 @@ public class TemplateTests : IDisposable
               { "type": "FieldBag", "tint": [0, 1, 0] } ],
               "children": [ { "name": "Off", "active": false, "components": [ { "type": "Probe" } ] } ] }
             """);
-        var world = content.CreateWorld();
+        var world = TestWorld.Create(content.Root);
 
         var bag = world.Instantiate(world.Content.Load("Bag"), null);
 
@@ -153,7 +153,7 @@ public class TemplateTests : IDisposable
     [Fact]
     public void Load_CachesTemplates_UntilTheCacheIsCleared()
     {
-        var world = _content.CreateWorld();
+        var world = TestWorld.Create(_content.Root);
 
         var first = world.Content.Load("Props/Crate");
         _content.Write("Props/Crate", """{ "name": "Changed" }""");

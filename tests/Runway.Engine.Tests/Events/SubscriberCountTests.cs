@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Events;
 
 [CollectionDefinition(nameof(SubscriberCountTests), DisableParallelization = true)]
 public sealed class SubscriberCountCollection;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Runway.Engine.Tests.Services;
 
 namespace Runway.Engine.Tests.Files;
 

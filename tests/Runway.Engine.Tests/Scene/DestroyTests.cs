@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Scene;
 
 public class DestroyTests
 {
@@ -82,8 +82,8 @@ public class DestroyTests
     [Fact]
     public void Destroy_InACreationHook_LetsNothingOnTheNodeOrBelowItWakeOrStart()
     {
-        using var content = new TempContentFolder().Write("Doomed", Doomed);
-        var world = content.CreateWorld();
+        using var content = new TempFolder().Write("Doomed", Doomed);
+        var world = TestWorld.Create(content.Root);
 
         var node = world.Instantiate(world.Content.Load("Doomed"), null);
         world.Frames(2);
@@ -102,10 +102,10 @@ public class DestroyTests
     [InlineData("routine")]
     public void Destroy_DropsDelayedCallsAndRoutineSteps_DueInTheSameFrame(string kind)
     {
-        static (World, Timer) Build(string kind)
+        static (World, Support.Components.Timer) Build(string kind)
         {
             var world = TestWorld.Create();
-            var timer = world.CreateNode("timed").AddComponent<Timer>();
+            var timer = world.CreateNode("timed").AddComponent<Support.Components.Timer>();
             if (kind == "invoke") { timer.invokeFrom = "Start"; timer.delay = 0.5f; }
             else { timer.routineFrom = "Start"; timer.routineWait = 0.2f; }
             return (world, timer);

@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Scene;
 
 public class LifecycleTests
 {
@@ -13,8 +13,8 @@ public class LifecycleTests
     [Fact]
     public void Instantiate_AwakesEveryNodeOfTheTemplate_BeforeAnyStart()
     {
-        using var content = new TempContentFolder().Write("Squad", Squad);
-        var world = content.CreateWorld();
+        using var content = new TempFolder().Write("Squad", Squad);
+        var world = TestWorld.Create(content.Root);
 
         world.Instantiate(world.Content.Load("Squad"), null);
         var atCreation = world.Notes();

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Scene;
 
 public class TransformTests
 {

@@ -16,14 +16,14 @@ public sealed class ParticleEffectTests : IDisposable
     [Fact]
     public void Burst_SpawnsOnPlayAndExpiresOnTheFrameItsLifetimeEnds()
     {
-        var w = _dir.NewWorld();
+        var w = TestWorld.Create(_dir.Root);
         var fx = Effect(w, "Sparks");
         fx.Node.Position = new Vec3(1, 2, 3);
         fx.count = 12;
         fx.speed = 6;
         // Between 15 and 16 frames of 1/60 s.
         fx.lifetime = 0.2583f;
-        w.Tick(TempFolder.Frame);
+        w.Tick(TestWorld.Frame);
         Assert.Equal(0, fx.ParticleCount);
 
         fx.Play();
@@ -31,16 +31,16 @@ public sealed class ParticleEffectTests : IDisposable
         Assert.True(fx.IsPlaying);
         Assert.False(fx.IsEmitting);
 
-        w.Tick(TempFolder.Frame);
+        w.Tick(TestWorld.Frame);
         foreach (var p in fx.Particles)
         {
             // No spread: straight along the node's up at the start speed.
-            Assert.Equal(2f + 6f * TempFolder.Frame, p.position.y, 4);
+            Assert.Equal(2f + 6f * TestWorld.Frame, p.position.y, 4);
             Assert.Equal(1f, p.position.x, 4);
         }
-        TempFolder.Tick(w, 14);
+        w.Frames(14);
         Assert.Equal(12, fx.ParticleCount);
-        w.Tick(TempFolder.Frame);
+        w.Tick(TestWorld.Frame);
         Assert.Equal(0, fx.ParticleCount);
         Assert.False(fx.IsPlaying);
     }
@@ -48,7 +48,7 @@ public sealed class ParticleEffectTests : IDisposable
     [Fact]
     public void Particles_FollowGravityAndBlendSizeAndColour_OverTheirLife()
     {
-        var w = _dir.NewWorld();
+        var w = TestWorld.Create(_dir.Root);
         var fx = Effect(w, "Dust");
         fx.count = 1;
         fx.speed = 0;
@@ -59,10 +59,10 @@ public sealed class ParticleEffectTests : IDisposable
         fx.startColor = new Color(1, 0, 0);
         fx.endColor = new Color(0, 0, 1);
         fx.Play();
-        TempFolder.Tick(w, 30);
+        w.Frames(30);
 
         var p = fx.Particles[0];
-        float t = 30 * TempFolder.Frame;
+        float t = 30 * TestWorld.Frame;
         Assert.Equal(-ParticleEffect.StandardGravity * t, p.velocity.y, 3);
         Assert.Equal(1f - t, p.size, 3);
         Assert.Equal(1f - t, p.color.r, 3);
@@ -72,7 +72,7 @@ public sealed class ParticleEffectTests : IDisposable
     [Fact]
     public void Stream_EmitsAtItsRateForItsDuration()
     {
-        var w = _dir.NewWorld();
+        var w = TestWorld.Create(_dir.Root);
         var fx = Effect(w, "Trail");
         fx.emission = ParticleEmission.Stream;
         fx.rate = 40;
@@ -81,20 +81,20 @@ public sealed class ParticleEffectTests : IDisposable
         fx.Play();
         Assert.Equal(0, fx.ParticleCount);
 
-        TempFolder.Tick(w, 15);
+        w.Frames(15);
         Assert.InRange(fx.ParticleCount, 9, 10);
-        TempFolder.Tick(w, 15);
+        w.Frames(15);
         Assert.InRange(fx.ParticleCount, 19, 20);
         Assert.False(fx.IsEmitting);
         int emitted = fx.ParticleCount;
-        TempFolder.Tick(w, 30);
+        w.Frames(30);
         Assert.Equal(emitted, fx.ParticleCount);
     }
 
     [Fact]
     public void Play_StartsEffectsBelow_OnlyWithChildren()
     {
-        var w = _dir.NewWorld();
+        var w = TestWorld.Create(_dir.Root);
         var top = Effect(w, "Top");
         var mid = Effect(w, "Mid", top.Node);
         var deep = Effect(w, "Deep", mid.Node);
@@ -111,13 +111,13 @@ public sealed class ParticleEffectTests : IDisposable
     {
         Vec3[] Run()
         {
-            var w = _dir.NewWorld(seed: 7);
+            var w = TestWorld.Create(_dir.Root, seed: 7);
             var fx = Effect(w, "Confetti");
             fx.sphere = true;
             fx.speedJitter = 0.5f;
             fx.radius = 0.3f;
             fx.Play();
-            TempFolder.Tick(w, 5);
+            w.Frames(5);
             return fx.Particles.ToArray().Select(p => p.position).ToArray();
         }
 

@@ -42,7 +42,7 @@ public sealed class ScriptedInputTests : IDisposable
         for (int i = 0; i < frames; i++)
         {
             script.Apply(w.Input, w.Time.Now);
-            w.Tick(TempFolder.Frame);
+            w.Tick(TestWorld.Frame);
         }
         return probe.Seen;
     }
@@ -54,7 +54,7 @@ public sealed class ScriptedInputTests : IDisposable
         for (int i = 0; i < frames; i++)
         {
             script.Apply(w.Input, w.Keys, w.Time.Now);
-            w.Tick(TempFolder.Frame);
+            w.Tick(TestWorld.Frame);
         }
         return probe.Seen;
     }

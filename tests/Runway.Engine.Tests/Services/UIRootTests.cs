@@ -8,7 +8,7 @@ public sealed class UIRootTests : IDisposable
 
     public UIRootTests()
     {
-        _w = _dir.NewWorld();
+        _w = TestWorld.Create(_dir.Root);
         _root = _w.CreateNode("Canvas").AddComponent<UIRoot>();
     }
 
@@ -32,9 +32,9 @@ public sealed class UIRootTests : IDisposable
     private void Click(float pressX, float releaseX, float y = 667)
     {
         _w.Input.Press(pressX, y);
-        _w.Tick(TempFolder.Frame);
+        _w.Tick(TestWorld.Frame);
         _w.Input.Release(releaseX, y);
-        _w.Tick(TempFolder.Frame);
+        _w.Tick(TestWorld.Frame);
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public sealed class UIRootTests : IDisposable
         panel.Node.LocalScale = new Vec3(2, 2, 1);
         var corner = Rect("Corner", panel.Node, Vec3.Zero, new Vec3(10, 10, 0));
         corner.anchorMin = corner.anchorMax = corner.pivot = Vec3.Zero;
-        _w.Tick(TempFolder.Frame);
+        _w.Tick(TestWorld.Frame);
 
         Assert.Equal(new Rect(175, 567, 400, 200), panel.ScreenRect);
         Assert.Equal(new Rect(175, 567, 20, 20), corner.ScreenRect);
@@ -124,16 +124,16 @@ public sealed class UIRootTests : IDisposable
         button.AddListener(() => n++);
 
         _w.Input.Press(375, 667);
-        _w.Tick(TempFolder.Frame);
+        _w.Tick(TestWorld.Frame);
         Assert.True(button.IsPressed);
         _w.Input.Move(700, 667);
-        _w.Tick(TempFolder.Frame);
+        _w.Tick(TestWorld.Frame);
         Assert.False(button.IsPressed);
         _w.Input.Move(380, 667);
-        _w.Tick(TempFolder.Frame);
+        _w.Tick(TestWorld.Frame);
         Assert.True(button.IsPressed);
         _w.Input.Release(380, 667);
-        _w.Tick(TempFolder.Frame);
+        _w.Tick(TestWorld.Frame);
 
         Assert.False(button.IsPressed);
         Assert.Equal(1, n);
@@ -145,7 +145,7 @@ public sealed class UIRootTests : IDisposable
         var button = ButtonAt("Button", 0);
         _root.Layout();
         button.Node.SetActive(false);
-        _w.Tick(TempFolder.Frame);
+        _w.Tick(TestWorld.Frame);
 
         Assert.Null(_root.HitTest(375, 667));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support;
 
 /// <summary>Float-tolerant assertions for vectors and rotations.</summary>
 internal static class Approx

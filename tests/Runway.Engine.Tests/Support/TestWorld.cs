@@ -1,13 +1,14 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support;
 
 /// <summary>Builds bare worlds that know the test components and runs them at a fixed frame rate.</summary>
 internal static class TestWorld
 {
     public const float Frame = 1f / 60f;
 
-    public static World Create(string? contentRoot = null, float fixedStep = 0.02f) => new(new WorldOptions
+    public static World Create(string? contentRoot = null, float fixedStep = 0.02f, int seed = 1) => new(new WorldOptions
     {
         ContentRoot = contentRoot ?? System.IO.Path.GetTempPath(),
+        Seed = seed,
         Assemblies = new[] { typeof(TestWorld).Assembly },
         FixedStep = fixedStep,
     });

@@ -1,4 +1,6 @@
-namespace Runway.Engine.Tests;
+using Timer = Runway.Engine.Tests.Support.Components.Timer;
+
+namespace Runway.Engine.Tests.Time;
 
 public class SchedulerTests
 {
@@ -46,8 +48,8 @@ public class SchedulerTests
     {
         var world = TestWorld.Create();
         var timer = world.CreateNode("t").AddComponent<Timer>();
-        timer.Invoke(nameof(Timer.Fire), 0.5f);
-        timer.Invoke(nameof(Timer.Fire), 1f);
+        timer.Invoke(timer.Fire, 0.5f);
+        timer.Invoke(timer.Fire, 1f);
 
         world.Scheduler.CancelInvoke(timer);
         world.Frames(90);
@@ -55,16 +57,22 @@ public class SchedulerTests
         Assert.Empty(timer.fired);
     }
 
-    [Fact]
-    public void Invoke_OfAMissingMethod_LogsAnErrorAndSchedulesNothing()
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Invoke_BelongsToTheComponentThatAsked_NotToTheCallsTarget(bool destroyOwner, int fired)
     {
         var world = TestWorld.Create();
-        var timer = world.CreateNode("t").AddComponent<Timer>();
+        var owner = world.CreateNode("owner").AddComponent<Timer>();
+        var other = world.CreateNode("other").AddComponent<Timer>();
+        owner.Invoke(other.Fire, 0.5f);
+        world.Frames(10);
 
-        timer.Invoke("Nope", 1f);
+        if (destroyOwner) world.Destroy(owner.Node);
+        world.Frames(60);
 
+        Assert.Equal(fired, other.fired.Count);
         Assert.Equal(0, world.Scheduler.PendingCount);
-        Assert.Contains(world.Errors(), e => e.Contains("Nope") && e.Contains("/t"));
     }
 
     [Fact]
@@ -74,8 +82,8 @@ public class SchedulerTests
         var bad = world.CreateNode("bad").AddComponent<Exploder>();
         bad.failIn = "Fire";
         var timer = world.CreateNode("t").AddComponent<Timer>();
-        bad.Invoke(nameof(Exploder.Fire), 0.5f);
-        timer.Invoke(nameof(Timer.Fire), 0.5f);
+        bad.Invoke(bad.Fire, 0.5f);
+        timer.Invoke(timer.Fire, 0.5f);
 
         world.Frames(40);
 

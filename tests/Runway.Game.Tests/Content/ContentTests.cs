@@ -22,14 +22,13 @@ public sealed partial class ContentTests
     public void Content_LoadsWithoutContentError_EveryTemplateAndClipSet()
     {
         var content = new GameFixture().World.Content;
-        var clips = AnimationLibrary.For(content);
         var paths = ContentPaths().ToList();
         var failures = new List<string>();
         foreach (var path in paths)
         {
             try
             {
-                if (path.StartsWith("Animation/", StringComparison.Ordinal)) clips.Load(path);
+                if (path.StartsWith("Animation/", StringComparison.Ordinal)) content.LoadClips(path);
                 else content.Load(path);
             }
             catch (ContentException ex) { failures.Add(ex.Message); }
@@ -47,7 +46,7 @@ public sealed partial class ContentTests
     [InlineData("Animation/Dancer", "Idle,Dance,Support")]
     public void ClipSet_HasEveryStateTheGamePlays_ByCharacter(string path, string states)
     {
-        var set = AnimationLibrary.For(new GameFixture().World.Content).Load(path);
+        var set = new GameFixture().World.Content.LoadClips(path);
 
         Assert.All(states.Split(','), s => Assert.NotNull(set.Find(s)));
     }
@@ -60,7 +59,7 @@ public sealed partial class ContentTests
     [InlineData("Animation/Leader", "Down", false)]
     public void ClipState_LoopsOrHoldsItsLastPose_ByState(string path, string state, bool loop)
     {
-        var set = AnimationLibrary.For(new GameFixture().World.Content).Load(path);
+        var set = new GameFixture().World.Content.LoadClips(path);
 
         Assert.Equal(loop, set.Find(state)!.Loop);
     }
@@ -74,9 +73,9 @@ public sealed partial class ContentTests
         var missing = new List<string>();
         foreach (var animator in animators)
         {
-            Assert.True(animator.Clips != null, $"{animator.Node.Path} has no clip set '{animator.clips}'");
-            Assert.NotNull(animator.Clips!.Find(animator.defaultState));
-            foreach (var clip in animator.Clips.States.Values)
+            Assert.True(animator.clips != null, $"{animator.Node.Path} has no clip set");
+            Assert.NotNull(animator.clips!.Find(animator.defaultState));
+            foreach (var clip in animator.clips.States.Values)
                 foreach (var track in clip.Tracks)
                     if (animator.Node.Find(track.Path) == null) missing.Add($"{animator.Node.Path}: {clip.Name} {track.Path}");
         }
@@ -98,7 +97,7 @@ public sealed partial class ContentTests
         Assert.True(IsBelow(follow.StonePos, man));
         Assert.False(man.GetComponent<BoxCollider>()!.isTrigger);
         Assert.False(man.GetComponent<Rigidbody>()!.isKinematic);
-        var clips = man.GetComponent<Animator>()!.Clips!;
+        var clips = man.GetComponent<Animator>()!.clips!;
         Assert.All(CrowdStates, s => Assert.NotNull(clips.Find(s)));
     }
 
@@ -161,7 +160,7 @@ public sealed partial class ContentTests
         Assert.All(places.Children, p => Assert.False(p.ActiveSelf, p.Path));
         Assert.True(trigger.GetComponent<BoxCollider>()!.isTrigger);
         Assert.All(dancers, d => Assert.True(IsBelow(d.Node, leader.Node.Parent!), d.Node.Path));
-        Assert.All(dancers, d => Assert.NotNull(d.Node.GetComponent<Animator>()!.Clips!.Find("Support")));
+        Assert.All(dancers, d => Assert.NotNull(d.Node.GetComponent<Animator>()!.clips!.Find("Support")));
         Assert.All(confetti.Node.Children, c => Assert.NotNull(c.GetComponent<ParticleEffect>()));
     }
 
@@ -177,7 +176,7 @@ public sealed partial class ContentTests
         Assert.Equal(11, enemy.Layer);
         Assert.NotNull(enemy.GetComponent<EnemyBehaviour>());
         Assert.False(enemy.GetComponent<BoxCollider>()!.isTrigger);
-        Assert.NotNull(enemy.GetComponent<Animator>()!.Clips!.Find("Down"));
+        Assert.NotNull(enemy.GetComponent<Animator>()!.clips!.Find("Down"));
         Assert.NotEmpty(members);
         Assert.All(members, m => Assert.True(IsBelow(m.Node, followPos) && m.IsEnemy && m.Node.Layer == 6, m.Node.Path));
         Assert.All(members, m => Assert.False(m.Node.GetComponent<Rigidbody>()!.isKinematic));

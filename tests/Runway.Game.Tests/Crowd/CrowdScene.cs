@@ -34,12 +34,12 @@ internal sealed class CrowdScene : IDisposable
             "Death": { "length": 1, "tracks": {} } } }
         """;
 
-    private readonly TempContent _content;
+    private readonly TempFolder _content;
 
     public CrowdScene(int seed = 7)
     {
         RetireEarlierWorlds();
-        _content = new TempContent().Write(ManPath, ManJson).Write("Animation/Man", ClipsJson);
+        _content = new TempFolder().Write(ManPath, ManJson).Write("Animation/Man", ClipsJson);
         Game = new GameFixture(_content.Root, seed);
         Follow = Manager<FollowManager>();
         Battle = Manager<BattleManager>();

@@ -36,9 +36,7 @@ public sealed class PlayedGame : IDisposable
     /// <summary>Runs frames until the condition holds; fails the test when it does not within the game time.</summary>
     public void RunUntil(Func<bool> condition, float maxSeconds, string what)
     {
-        int frames = (int)(maxSeconds / FrameDelta);
-        for (int i = 0; i < frames && !condition(); i++) Frame();
-        Assert.True(condition(), $"{what} did not happen within {maxSeconds} s of game time (t={World.Time.Now:0.0})");
+        Assert.True(Session.RunUntil(condition, maxSeconds), $"{what} did not happen within {maxSeconds} s of game time (t={World.Time.Now:0.0})");
     }
 
     /// <summary>Crowd members of the enemy in the level now.</summary>

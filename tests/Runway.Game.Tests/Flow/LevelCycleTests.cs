@@ -4,7 +4,7 @@ namespace Runway.Game.Tests.Flow;
 
 public sealed class LevelCycleTests : IDisposable
 {
-    private readonly TempContent _content = FlowContent.Create();
+    private readonly TempFolder _content = FlowContent.Create();
 
     public void Dispose() => _content.Dispose();
 

@@ -12,7 +12,7 @@ public sealed class ManagerRegistrationTests : IDisposable
               "children": [ { "name": "Below" } ] } ] }
         """;
 
-    private readonly TempContent _content = new TempContent().Write("Startup", TwoStateManagers);
+    private readonly TempFolder _content = new TempFolder().Write("Startup", TwoStateManagers);
 
     public void Dispose() => _content.Dispose();
 
@@ -37,7 +37,7 @@ public sealed class ManagerRegistrationTests : IDisposable
 
     // The game's own startup scene with a second level manager and a second game manager, each on a node of its own
     // that carries something else too.
-    private static TempContent WithDuplicates()
+    private static TempFolder WithDuplicates()
     {
         var content = FlowContent.Create();
         string file = Path.Combine(content.Root, "Startup.json");

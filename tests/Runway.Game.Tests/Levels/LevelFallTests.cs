@@ -1,3 +1,4 @@
+using Runway.Bot;
 using Runway.Engine;
 
 namespace Runway.Game.Tests.Levels;
@@ -29,11 +30,11 @@ public sealed class LevelFallTests
         var world = fixture.World;
         world.Input.SetScreen(540, 960);
         fixture.Start();
-        var input = ScriptedInput.Parse(Script, "level 1 fall");
+        var session = new GameSession(world, ScriptedInput.Parse(Script, "level 1 fall"));
         var fail = Hud.Panel(world, "FailPanel");
         var firstLevel = LevelManager.Instance.CurrentLevel;
 
-        bool fell = RunUntil(fixture, input, () => world.Log.Contains("You Lose!"));
+        bool fell = session.RunUntil(() => world.Log.Contains("You Lose!"), MaxSeconds);
 
         Assert.True(fell, $"no fall within {MaxSeconds} s; followers {FollowManager.Instance.CurrentFollowNum}");
         double fellAt = world.Time.Now;
@@ -43,7 +44,7 @@ public sealed class LevelFallTests
         Assert.True(FollowManager.Instance.CurrentFollowNum < 4);
         Assert.False(fail.ActiveInHierarchy);
 
-        Assert.True(RunUntil(fixture, input, () => fail.ActiveInHierarchy));
+        Assert.True(session.RunUntil(() => fail.ActiveInHierarchy, MaxSeconds));
         Assert.InRange(world.Time.Now - fellAt, PanelDelay - 0.05, PanelDelay + 0.05);
 
         Hud.Click(world, "FailPanel", "RetryBtn");
@@ -54,16 +55,5 @@ public sealed class LevelFallTests
         Assert.Equal(StateManager.State.ReadyWalking, StateManager.Instance.GameState);
         Assert.Equal(0, FollowManager.Instance.CurrentFollowNum);
         Assert.Empty(fixture.Errors);
-    }
-
-    private static bool RunUntil(GameFixture fixture, ScriptedInput input, Func<bool> condition)
-    {
-        for (int frame = 0; frame < MaxSeconds / GameFixture.FrameDelta; frame++)
-        {
-            if (condition()) return true;
-            input.Apply(fixture.World.Input, fixture.World.Time.Now);
-            fixture.Frame();
-        }
-        return condition();
     }
 }

@@ -1,3 +1,4 @@
+using Runway.Bot;
 using Runway.Engine;
 
 namespace Runway.Game.Tests.Levels;
@@ -77,16 +78,11 @@ public sealed class LevelWinTests
         world.LoadStartup();
         // Before the first frame: the level manager loads its template in its start hook.
         LevelManager.Instance.CurrentLevelNum = level;
-        var input = ScriptedInput.Parse(script, $"level {level} lanes");
+        var session = new GameSession(world, ScriptedInput.Parse(script, $"level {level} lanes"));
         var win = Hud.Panel(world, "WinPanel");
         var fail = Hud.Panel(world, "FailPanel");
 
-        for (int frame = 0; frame < MaxSeconds / GameFixture.FrameDelta; frame++)
-        {
-            if (win.ActiveInHierarchy || fail.ActiveInHierarchy) break;
-            input.Apply(world.Input, world.Time.Now);
-            world.Tick(GameFixture.FrameDelta);
-        }
+        session.RunUntil(() => win.ActiveInHierarchy || fail.ActiveInHierarchy, MaxSeconds);
 
         Assert.False(fail.ActiveInHierarchy,
             $"level {level} failed at t={world.Time.Now:0.0} with {FollowManager.Instance.CurrentFollowNum} followers");

@@ -13,7 +13,7 @@ public sealed class ListenersChangeNoRuleTests
     [Fact]
     public void Scene_IsTheSame_WhenEveryListenerThrows()
     {
-        using var temp = new TempContent();
+        using var temp = new TempFolder();
         string quiet = Play(Path.Combine(temp.Root, "quiet.json"), throwing: false, out _);
         string noisy = Play(Path.Combine(temp.Root, "noisy.json"), throwing: true, out int faults);
 

@@ -11,7 +11,7 @@ public class CharacterGateCapTests : IDisposable
             { "type": "Rigidbody", "isKinematic": true }, { "type": "FollowBehaviour" } ] }
         """;
 
-    private readonly TempContent _content = new TempContent().Write("Follow/Man", Man);
+    private readonly TempFolder _content = new TempFolder().Write("Follow/Man", Man);
     private readonly TestScene _scene;
 
     public CharacterGateCapTests()

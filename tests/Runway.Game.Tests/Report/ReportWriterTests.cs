@@ -21,7 +21,7 @@ public sealed partial class ReportWriterTests
     [Fact]
     public void Page_RefersOnlyToFilesWrittenBesideIt_AndEveryChartIsAPngOfTheChartSize()
     {
-        using var temp = new TempContent();
+        using var temp = new TempFolder();
         string folder = Path.Combine(temp.Root, "report");
 
         string page = ReportWriter.Write(folder, TwoTemplates(), "two templates");

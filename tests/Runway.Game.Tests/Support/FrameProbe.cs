@@ -1,6 +1,6 @@
 using Runway.Engine;
 
-namespace Runway.Game.Tests;
+namespace Runway.Game.Tests.Support;
 
 /// <summary>Runs test code inside a frame step, and reports its own destruction.</summary>
 public sealed class FrameProbe : Component

@@ -1,11 +1,12 @@
+using Runway.Bot;
 using Runway.Engine;
 
-namespace Runway.Game.Tests;
+namespace Runway.Game.Tests.Support;
 
 /// <summary>A headless game: fixed frame delta, fixed seed, content from the repository or from a folder of its own.</summary>
 public sealed class GameFixture
 {
-    public const float FrameDelta = 1f / 60f;
+    public const float FrameDelta = GameSession.HeadlessFrameDelta;
 
     public GameFixture(string? contentRoot = null, int seed = 7, IPreferences? preferences = null,
         RecordingHaptics? haptics = null, string deviceModel = "Desktop")
@@ -23,12 +24,15 @@ public sealed class GameFixture
                 DeviceModel = deviceModel,
             },
         });
+        Session = new GameSession(World);
     }
 
     /// <summary>The content folder copied next to the game assembly.</summary>
     public static string RepoContent => Path.Combine(AppContext.BaseDirectory, "content");
 
     public World World { get; }
+    /// <summary>The session the frames run through, as the game's own runners tick it.</summary>
+    public GameSession Session { get; }
     public RecordingHaptics Haptics { get; }
     public PointerInput Input => World.Input;
 
@@ -40,7 +44,7 @@ public sealed class GameFixture
         return this;
     }
 
-    public void Frame() => World.Tick(FrameDelta);
+    public void Frame() => Session.Tick(FrameDelta);
 
     public void Frames(int n)
     {
@@ -48,19 +52,10 @@ public sealed class GameFixture
     }
 
     /// <summary>Advances the loop by a number of seconds of game time.</summary>
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameDelta));
+    public void Seconds(float seconds) => Session.RunFor(seconds);
 
     /// <summary>Runs frames until the condition holds or the time runs out; true when it held.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds)
-    {
-        int frames = (int)(maxSeconds / FrameDelta);
-        for (int i = 0; i < frames; i++)
-        {
-            if (condition()) return true;
-            Frame();
-        }
-        return condition();
-    }
+    public bool RunUntil(Func<bool> condition, float maxSeconds) => Session.RunUntil(condition, maxSeconds);
 
     /// <summary>A press and release at a point (screen pixels), each in its own frame.</summary>
     public void Tap(float x = 375, float y = 667)

@@ -1,6 +1,6 @@
 using Runway.Engine;
 
-namespace Runway.Game.Tests;
+namespace Runway.Game.Tests.Support;
 
 /// <summary>Reads and drives the startup scene's panels through their content paths, as a player would see them.</summary>
 public static class Hud

@@ -1,6 +1,6 @@
 using Runway.Engine;
 
-namespace Runway.Game.Tests;
+namespace Runway.Game.Tests.Support;
 
 /// <summary>A toggle button node like the HUD's, built in code so vibration tests need no content.</summary>
 public static class VibrationToggle

@@ -4,7 +4,7 @@ namespace Runway.Game.Tests.UI;
 
 public sealed class GamePanelTests : IDisposable
 {
-    private readonly TempContent _content = FlowContent.Create();
+    private readonly TempFolder _content = FlowContent.Create();
     private readonly GameFixture _f;
 
     public GamePanelTests() => _f = new GameFixture(_content.Root).Start();

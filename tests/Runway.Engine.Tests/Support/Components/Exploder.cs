@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>Throws "boom" from the hook named by failIn, and notes every hook like a probe.</summary>
 public sealed class Exploder : Probe

@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>A component with one configurable member of every kind content can set.</summary>
 public sealed class FieldBag : Component

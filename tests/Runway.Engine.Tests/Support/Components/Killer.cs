@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>Destroys its victim in the frame step of a given frame and notes what it still sees afterwards.</summary>
 public sealed class Killer : Component

@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>A component holding node references in every shape content can set.</summary>
 public sealed class NodeLinks : Component

@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>Writes every lifecycle hook it receives to the world's log as "node:Hook".</summary>
 public class Probe : Component

@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>When destroyed, moves its node's first child to the root and adds a component to its node.</summary>
 public sealed class Reshaper : Component

@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>Records the clock as the physics and frame steps see it.</summary>
 public sealed class StepCounter : Component

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>Asks for a delayed call of Fire or starts a routine from its start or first frame step, and records the frames of calls and routine steps.</summary>
 public sealed class Timer : Component
@@ -41,6 +41,6 @@ public sealed class Timer : Component
     private void Ask()
     {
         askedAt = Time.FrameCount;
-        Invoke(nameof(Fire), delay);
+        Invoke(Fire, delay);
     }
 }

@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>At creation, notes whether a node below it already exists with a configured probe.</summary>
 public sealed class TreeChecker : Component

@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>Shares its simple name with another component, so content has to name it in full.</summary>
 public sealed class Twin : Component

@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>Notes every frame whether a node of a name can be found.</summary>
 public sealed class Watcher : Component

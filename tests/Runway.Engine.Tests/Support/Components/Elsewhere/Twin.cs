@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests.Elsewhere;
+namespace Runway.Engine.Tests.Support.Components.Elsewhere;
 
 /// <summary>The other component of the shared simple name.</summary>
 public sealed class Twin : Component

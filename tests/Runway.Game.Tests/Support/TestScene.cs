@@ -1,7 +1,7 @@
 using Ovra;
 using Runway.Engine;
 
-namespace Runway.Game.Tests;
+namespace Runway.Game.Tests.Support;
 
 /// <summary>
 /// A small hand-built level: managers, a player root with the girl, her camera and outfit body, and
@@ -11,7 +11,7 @@ public sealed class TestScene : IDisposable
 {
     public const int PlaceCount = 32;
 
-    public TestScene(TempContent? content = null)
+    public TestScene(TempFolder? content = null)
     {
         Game = new GameFixture(content?.Root);
         var managers = World.CreateNode("Managers");
@@ -233,7 +233,9 @@ public sealed class TestScene : IDisposable
     /// <summary>Runs frames until a number of seconds of game time has passed since a moment.</summary>
     public void RunTo(double since, float seconds)
     {
-        while (World.Time.Now < since + seconds - 1e-6) Game.Frame();
+        double until = since + seconds - 1e-6;
+        // One frame more than what is left covers the rounding of the frame count.
+        Game.RunUntil(() => World.Time.Now >= until, (float)(until - World.Time.Now) + GameFixture.FrameDelta);
     }
 
     /// <summary>Destroys the scene, so subscriptions made by its components are removed again.</summary>
