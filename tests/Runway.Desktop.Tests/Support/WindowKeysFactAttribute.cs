@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Tests;
+namespace Runway.Desktop.Tests.Support;
 
 /// <summary>A fact that presses keys in a window on a virtual X server; skipped, with the reason, without xvfb-run or xdotool.</summary>
 public sealed class WindowKeysFactAttribute : FactAttribute

@@ -1,4 +1,4 @@
-namespace Runway.Desktop.Tests;
+namespace Runway.Desktop.Tests.Support;
 
 /// <summary>How a window run is set up: the virtual screen, the environment and an optional driver script.</summary>
 public sealed record WindowRun

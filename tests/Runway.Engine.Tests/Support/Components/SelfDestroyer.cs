@@ -1,4 +1,4 @@
-namespace Runway.Engine.Tests;
+namespace Runway.Engine.Tests.Support.Components;
 
 /// <summary>Asks for its own node's destruction in its creation hook, as a duplicate singleton does.</summary>
 public sealed class SelfDestroyer : Probe
