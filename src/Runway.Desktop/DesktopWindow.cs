@@ -64,6 +64,7 @@ public sealed partial class DesktopWindow : IDisposable
         }
         try
         {
+            WindowIcon.Apply();
             // Esc pauses; closing is the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.BenchRender ? 0 : TargetFps);
