@@ -52,16 +52,18 @@ public sealed class CameraSight
     public float Coverage(IReadOnlyList<Matrix4x4> boxes, int step = 4)
     {
         var toBox = Inverses(boxes);
+        var (left, top, right, bottom) = ScreenBounds(boxes);
         int hit = 0, total = 0;
         for (int py = step / 2; py < _height; py += step)
             for (int px = step / 2; px < _width; px += step)
             {
                 total++;
+                if (px < left || px > right || py < top || py > bottom) continue;
                 float x = 2f * px / _width - 1f, y = 1f - 2f * py / _height;
                 // A direction whose depth along the view is 1, so the line parameter is the depth.
                 var dir = _forward + _right * (x * _tanX) + _up * (y * _tanY);
                 foreach (var inv in toBox)
-                    if (Crosses(Vector3.Transform(_eye, inv), Vector3.TransformNormal(dir, inv), _near, float.PositiveInfinity))
+                    if (Crosses(Vector3.Transform(_eye, inv), Vector3.TransformNormal(dir, inv), _near, out _))
                     {
                         hit++;
                         break;
@@ -70,13 +72,13 @@ public sealed class CameraSight
         return hit / (float)total;
     }
 
-    /// <summary>Whether one of the boxes lies across the sight line from the eye to a point, ending before the point.</summary>
+    /// <summary>Whether one of the boxes lies across the sight line from the eye to a point and ends before it.</summary>
     public bool Hidden(Vector3 point, IReadOnlyList<Matrix4x4> boxes)
     {
         foreach (var inv in Inverses(boxes))
         {
             var a = Vector3.Transform(_eye, inv);
-            if (Crosses(a, Vector3.Transform(point, inv) - a, 0f, 1f - EndMargin)) return true;
+            if (Crosses(a, Vector3.Transform(point, inv) - a, 0f, out float exit) && exit < 1f - EndMargin) return true;
         }
         return false;
     }
@@ -114,6 +116,21 @@ public sealed class CameraSight
         return boxes;
     }
 
+    // The pixels the boxes' corners fall on; the whole screen when a corner lies behind the near plane.
+    private (float Left, float Top, float Right, float Bottom) ScreenBounds(IReadOnlyList<Matrix4x4> boxes)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var box in boxes)
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                if (Project(Vector3.Transform(local, box)) is not { } pixel) return (0, 0, _width, _height);
+                (left, top) = (MathF.Min(left, pixel.X), MathF.Min(top, pixel.Y));
+                (right, bottom) = (MathF.Max(right, pixel.X), MathF.Max(bottom, pixel.Y));
+            }
+        return (left, top, right, bottom);
+    }
+
     private static List<Matrix4x4> Inverses(IReadOnlyList<Matrix4x4> boxes)
     {
         var list = new List<Matrix4x4>(boxes.Count);
@@ -129,10 +146,11 @@ public sealed class CameraSight
         _ => new Vector3(m.M31, m.M32, m.M33),
     };
 
-    // Slab test of the line a + t·d, t in [from, to], against the cube [-0.5, 0.5]³.
-    private static bool Crosses(Vector3 a, Vector3 d, float from, float to)
+    // Slab test of the ray a + t·d, t from `from` on, against the cube [-0.5, 0.5]³; `exit` is where it leaves.
+    private static bool Crosses(Vector3 a, Vector3 d, float from, out float exit)
     {
-        float enter = from, exit = to;
+        float enter = from;
+        exit = float.PositiveInfinity;
         return Slab(a.X, d.X, ref enter, ref exit) && Slab(a.Y, d.Y, ref enter, ref exit) && Slab(a.Z, d.Z, ref enter, ref exit);
     }
 
