@@ -70,6 +70,7 @@ public sealed partial class DesktopWindow : IDisposable
         {
             if (fit) FitToMonitor(options.Width, options.Height);
             RaylibFiles.Install(TraceLevel(options));
+            WindowIcon.Apply();
             // Esc pauses; closing is the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);

@@ -8,8 +8,10 @@ public sealed partial class ContentTests
     private const int FollowersPerObstacle = 4;
     // The girl steers within ±2.5 and the obstacle check reaches half a unit to either side of her.
     private const float SteerReach = 2.0f;
-    // Pickups closer than this along the track stand side by side: she can take only one of them.
+    // Pickups closer than this along the track stand side by side: she takes one of them, or a close pair together.
     private const float PickupChoiceSpan = 1f;
+    // A second level-2 hair, upper or shoes piece switches nothing off, so the top outfit stays on.
+    private const string TopLevelName = "2";
     private const float CharmGrowth = 1.13f;
 
     [Theory]
@@ -19,13 +21,14 @@ public sealed partial class ContentTests
         var pickups = Descendants(Build(new GameFixture(), path)).Where(n => n.Layer == 8)
             .OrderBy(n => n.Position.z).ToList();
         var wrong = new List<string>();
-        // The same piece twice in a row takes it off again, and a lower one after a higher one is a step back.
+        // The same lower piece twice in a row takes it off again, and a lower one after a higher one is a step back.
         for (int i = 0; i < pickups.Count; i++)
             for (int j = i + 1; j < pickups.Count; j++)
             {
                 SceneNode a = pickups[i], b = pickups[j];
                 bool sideBySide = b.Position.z - a.Position.z < PickupChoiceSpan;
-                if (a.Tag == b.Tag && (a.Name == b.Name || (!sideBySide && string.CompareOrdinal(b.Name, a.Name) < 0)))
+                bool repeat = a.Name == b.Name && a.Name != TopLevelName;
+                if (a.Tag == b.Tag && (repeat || (!sideBySide && string.CompareOrdinal(b.Name, a.Name) < 0)))
                     wrong.Add($"{a.Tag} {a.Name} at z {a.Position.z} then {b.Name} at z {b.Position.z}");
             }
 
@@ -41,15 +44,18 @@ public sealed partial class ContentTests
         var player = level.GetComponentInChildren<PlayerMoveBehaviour>()!.Node;
         var check = player.GetComponentInChildren<EnemyCheckBehaviour>()!.Node.GetComponent<BoxCollider>()!.bounds;
         var charm = player.GetComponentInChildren<CharmAreaBehabiour>()!.Node.GetComponent<BoxCollider>()!.bounds;
-        int pickups = Descendants(level).Count(n => n.Layer == 8);
+        // Side-by-side pickups grow it once: she takes only one of them, or a close pair in the same frame, when both
+        // growths start from the same size.
+        var along = Descendants(level).Where(n => n.Layer == 8).Select(n => n.Position.z).OrderBy(z => z).ToList();
+        int growths = along.Where((z, i) => i == 0 || z - along[i - 1] >= PickupChoiceSpan).Count();
 
         // Where the player root stands when the check box first touches the leader.
         float rootAtEncounter = enemy.GetComponent<BoxCollider>()!.bounds.min.z - (check.max.z - player.Position.z);
-        float charmReach = (charm.max.z - player.Position.z) * MathF.Pow(CharmGrowth, pickups);
+        float charmReach = (charm.max.z - player.Position.z) * MathF.Pow(CharmGrowth, growths);
         float nearestEnemy = enemy.GetComponentsInChildren<BoxCollider>(true).Where(c => c.Node != enemy).Min(c => c.bounds.min.z);
 
         Assert.True(rootAtEncounter + charmReach < nearestEnemy,
-            $"after {pickups} pickups the charm area reaches z {rootAtEncounter + charmReach}, the enemy crowd starts at {nearestEnemy}");
+            $"after {growths} growths the charm area reaches z {rootAtEncounter + charmReach}, the enemy crowd starts at {nearestEnemy}");
     }
 
     [Theory]
