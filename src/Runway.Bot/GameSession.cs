@@ -29,26 +29,48 @@ public sealed class GameSession
     public AutoPlayer EnableAutoplay() => Bot ??= new AutoPlayer(World);
 
     /// <summary>Builds the world and loads the startup scene; throws ContentException for broken content.</summary>
-    /// <remarks>A script given here is used instead of the options' input file.</remarks>
+    /// <remarks>
+    /// A script given here is used instead of the options' input file. A recorded play's header gives the level,
+    /// seed and start screen the command line leaves open, and its stored settings are put in the platform's store.
+    /// </remarks>
     public static GameSession Create(LaunchOptions o, PlatformServices platform, Action<LogLine>? logSink, ScriptedInput? input = null)
     {
+        ScriptedInput? script = input ?? (o.InputFile != null ? ScriptedInput.Load(o.InputFile) : null);
+        var header = script?.Header ?? ScriptHeader.None;
+        int seed = o.SeedGiven ? o.Seed : header.Seed ?? o.Seed;
+        var screen = o.SizeGiven ? (o.Width, o.Height) : header.Size ?? (o.Width, o.Height);
+        foreach (var (key, value) in header.Preferences) platform.Preferences.SetInt(key, value);
         var world = new World(new WorldOptions
         {
             ContentRoot = ContentLocator.Find(),
-            Seed = o.Seed,
+            Seed = seed,
             Assemblies = new[] { typeof(GameManager).Assembly },
             Platform = platform,
         });
         if (logSink != null) world.Log.LineWritten += logSink;
-        ScriptedInput? script = input ?? (o.InputFile != null ? ScriptedInput.Load(o.InputFile) : null);
-        world.Input.SetScreen(o.Width, o.Height);
+        world.Input.SetScreen(screen.Item1, screen.Item2);
         world.LoadStartup();
         // Awake has run for the startup scene, the level load waits for the first frame's start hooks.
-        if (o.Level is { } level && LevelManager.Instance != null) LevelManager.Instance.CurrentLevelNum = level;
-        var session = new GameSession(world, script);
+        if ((o.Level ?? header.Level) is { } level && LevelManager.Instance != null) LevelManager.Instance.CurrentLevelNum = level;
+        var session = new GameSession(world, script) { Seed = seed, StartScreen = screen };
         if (o.Autoplay) session.EnableAutoplay();
         return session;
     }
+
+    /// <summary>The seed the world was built with.</summary>
+    public int Seed { get; private init; }
+
+    /// <summary>The screen size the startup scene was loaded on.</summary>
+    public (int Width, int Height) StartScreen { get; private init; }
+
+    /// <summary>True when the script is a recorded play: its frames give the time steps, and it sets the screen.</summary>
+    public bool ReplaysRecording => _script?.HasFrames == true;
+
+    /// <summary>How many frames the recorded play holds; 0 without one.</summary>
+    public int RecordedFrames => _script?.FrameCount ?? 0;
+
+    /// <summary>How the recorded play stepped the frame now being run; null without one, or past its end.</summary>
+    public ScriptedStep? RecordedStep { get; private set; }
 
     /// <summary>
     /// Why no level is in play once the first frame has run: a failed load has destroyed the old level and put
@@ -81,11 +103,15 @@ public sealed class GameSession
     public static string DescribeReload(string? error) =>
         error == null ? "runway: level reloaded" : $"runway: level not reloaded: {error}";
 
-    /// <summary>One whole frame, as a headless run takes it: <see cref="BeginFrame"/>, then <see cref="Step"/>.</summary>
+    /// <summary>
+    /// One whole frame, as a headless run takes it: <see cref="BeginFrame"/>, then <see cref="Step"/>. A recorded
+    /// play's frame steps by its own time step instead of <paramref name="delta"/>, or not at all where it was paused.
+    /// </summary>
     public void Tick(float delta)
     {
         BeginFrame();
-        Step(delta);
+        if (RecordedStep is { Paused: true }) StepPaused();
+        else Step(RecordedStep?.Delta ?? delta);
     }
 
     /// <summary>
@@ -94,7 +120,8 @@ public sealed class GameSession
     /// </summary>
     public void BeginFrame()
     {
-        _script?.Apply(World.Input, World.Keys, World.Time.Now);
+        if (_script is { HasFrames: true }) RecordedStep = _script.ApplyFrame(World.Input, World.Keys);
+        else _script?.Apply(World.Input, World.Keys, World.Time.Now);
         for (int i = World.Keys.PressCount(Key.F5); i > 0; i--) Reload();
     }
 
@@ -105,6 +132,9 @@ public sealed class GameSession
         World.Tick(delta);
         Bot?.AfterFrame();
     }
+
+    /// <summary>A frame in which the game is paused: no engine frame runs, and the keys pressed in it are closed unseen.</summary>
+    public void StepPaused() => World.Keys.EndFrame();
 
     /// <summary>Reads the current level's files from disk again and restarts it (F5); a broken file keeps the old level.</summary>
     public string? Reload()

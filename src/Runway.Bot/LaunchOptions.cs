@@ -7,7 +7,13 @@ public sealed class LaunchOptions
     public const int DefaultHeight = 960;
 
     public int? Level { get; set; }
-    public int Seed { get; set; } = 1;
+    private int _seed = 1;
+
+    /// <summary>Seed of the game's random numbers; setting it marks it as asked for.</summary>
+    public int Seed { get => _seed; set { _seed = value; SeedGiven = true; } }
+
+    /// <summary>True when a seed was asked for: it then wins over a recording's own.</summary>
+    public bool SeedGiven { get; private set; }
     private int _width = DefaultWidth;
     private int _height = DefaultHeight;
 
@@ -21,6 +27,8 @@ public sealed class LaunchOptions
     public bool SizeGiven { get; private set; }
     public bool Headless { get; set; }
     public string? InputFile { get; set; }
+    /// <summary>The file a window run writes the player's input to, as an input script, when the game ends.</summary>
+    public string? Record { get; set; }
     public int? Frames { get; set; }
     public string? Screenshot { get; set; }
     public bool Log { get; set; }

@@ -23,6 +23,7 @@ public static partial class CommandLine
             if (spec.NotIn.TryGetValue(mode, out string? reason))
                 return (mode, $"{spec.Name} cannot be used {Phrase(mode)}: {reason}");
         if (o.Autoplay && o.InputFile != null) return (mode, "--autoplay and --input both drive the pointer; give one of them");
+        if (RecordConflict(o) is { } record) return (mode, record);
         return (mode, null);
     }
 

@@ -38,7 +38,7 @@ public static partial class CommandLine
                 [RunMode.Fuzz] = "every fuzz run picks its own length",
             },
         },
-        new("--input", "FILE", $"replay a pointer script (at most {ScriptedInput.MaxFileBytes / (1024 * 1024)} MiB)",
+        new("--input", "FILE", $"replay an input script or a recorded play (at most {ScriptedInput.MaxFileBytes / (1024 * 1024)} MiB)",
             (o, v) => PathValue(v, "the path of an input script", p => o.InputFile = p))
         {
             NotIn = new Dictionary<RunMode, string>
@@ -76,6 +76,7 @@ public static partial class CommandLine
             (o, v) => PositiveInt(v, out int n) ? Set(() => o.Fuzz = n) : "needs a whole number of runs, 1 or more"),
         new("--bench-render", null, "time drawing the game against clearing the screen, in a window",
             (o, _) => Set(() => o.BenchRender = true)),
+        RecordOption(),
         .. ReportOptions(),
     ];
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Raylib_cs;
 using Runway.Bot;
+using Runway.Bot.Recording;
 using Runway.Desktop.Host;
 using Runway.Desktop.Render;
 using Runway.Engine;
@@ -13,36 +14,53 @@ public sealed partial class DesktopWindow
     private const int ExitWriteFailed = 1;
 
     private bool _recording;
+    private PlayRecorder? _recorder;
 
-    // Returns the exit code: 1 when --screenshot or --dump could not be written.
+    // Returns the exit code: 1 when --screenshot, --dump or --record could not be written.
     private int RunLoop()
     {
-        int frame = 0;
-        var rateGuard = new FrameRateGuard(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-        while (true)
+        using var signal = new CloseSignal();
+        bool finished = false;
+        try
         {
-            if (frame > 0 && rateGuard.Observe(Raylib.GetFrameTime()) is { } cap) Raylib.SetTargetFPS(cap);
-            // The close request is seen before the frame, so the closing frame is still drawn (and captured).
-            bool closing = Raylib.WindowShouldClose();
-            frame++;
-            bool last = closing || (_options.Frames is { } budget && frame >= budget);
-            var (width, height) = ScreenSize();
-            _session.World.Input.SetScreen(width, height);
-            KeyboardFeed.Apply(_session.World.Keys);
-            // The script's keys join the real ones here; F5 is the session's, the rest the window's.
-            _session.BeginFrame();
-            HandleKeys();
-            // A run with a frame budget is a recorded one: each frame is 1/60 s of game time, so frame N shows the
-            // same moment on any machine, however fast it draws.
-            Step(_options.Frames != null ? GameSession.HeadlessFrameDelta : Raylib.GetFrameTime(), width, height);
-            // Kept while the overlay is hidden too, so its graphs are full the moment F3 shows them.
-            _history.Record(Raylib.GetTime(), _debugInfo.FollowerCount, Raylib.GetFrameTime());
+            int frame = 0;
+            // A recorded play ends where its recording does.
+            int? budget = _options.Frames ?? (_session.ReplaysRecording ? _session.RecordedFrames : null);
+            var rateGuard = new FrameRateGuard(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+            while (true)
+            {
+                if (frame > 0 && rateGuard.Observe(Raylib.GetFrameTime()) is { } cap) Raylib.SetTargetFPS(cap);
+                // The close request is seen before the frame, so the closing frame is still drawn (and captured).
+                bool closing = Raylib.WindowShouldClose() || signal.Requested;
+                frame++;
+                bool last = closing || (budget is { } b && frame >= b);
+                var (width, height) = ScreenSize();
+                // A recorded play sets the game's screen itself, as it was when recorded.
+                if (!_session.ReplaysRecording) _session.World.Input.SetScreen(width, height);
+                KeyboardFeed.Apply(_session.World.Keys, _recorder?.Input);
+                // The script's keys join the real ones here; F5 is the session's, the rest the window's.
+                _session.BeginFrame();
+                HandleKeys();
+                // A run with a frame budget is a recorded one: each frame is 1/60 s of game time, so frame N shows the
+                // same moment on any machine, however fast it draws.
+                Step(_options.Frames != null ? GameSession.HeadlessFrameDelta : Raylib.GetFrameTime(), width, height);
+                // Kept while the overlay is hidden too, so its graphs are full the moment F3 shows them.
+                _history.Record(Raylib.GetTime(), _debugInfo.FollowerCount, Raylib.GetFrameTime());
 
-            Raylib.BeginDrawing();
-            DrawFrame(width, height);
-            bool shot = !last || WriteScreenshot();
-            Raylib.EndDrawing();
-            if (last) return WriteFinalDump() && shot ? 0 : ExitWriteFailed;
+                Raylib.BeginDrawing();
+                DrawFrame(width, height);
+                bool shot = !last || WriteScreenshot();
+                Raylib.EndDrawing();
+                if (!last) continue;
+                finished = true;
+                bool recorded = _recorder?.Finish() ?? true;
+                return WriteFinalDump() && shot && recorded ? 0 : ExitWriteFailed;
+            }
+        }
+        finally
+        {
+            // A play that ended in a fault is the one most worth keeping.
+            if (!finished) _recorder?.Finish();
         }
     }
 
@@ -82,17 +100,22 @@ public sealed partial class DesktopWindow
     private static (int Width, int Height) ScreenSize() =>
         (Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
-    private void Step(float delta, int width, int height)
+    private void Step(float hostDelta, int width, int height)
     {
         var sample = ReadPointer();
         // Esc toggles the pause, so two taps within one frame leave it as it was.
         _pause.Update(_session.World.Keys.PressCount(Key.Esc) % 2 == 1, Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
         // With the bot or an input script playing, the mouse only pauses and resumes.
-        if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null) _pointer.Apply(_session.World.Input, sample, height);
-        if (_pause.TicksGame) _session.Step(delta);
-        // A paused frame runs no engine frame, which would have closed this frame's key presses.
-        else _session.World.Keys.EndFrame();
-        _juice.Update(_pause.TicksGame ? delta : 0f, _pause.Paused);
+        if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null)
+            _pointer.Apply(_session.World.Input, sample, height, _recorder?.Input);
+        // A recorded play steps and pauses as it did when recorded, whatever the window does meanwhile.
+        var recorded = _session.RecordedStep;
+        bool ticks = recorded is { } r ? !r.Paused : _pause.TicksGame;
+        float delta = recorded?.Delta ?? hostDelta;
+        if (ticks) _session.Step(delta);
+        else _session.StepPaused();
+        _recorder?.EndFrame(delta, ticks);
+        _juice.Update(ticks ? delta : 0f, _pause.Paused);
     }
 
     private void DrawFrame(int width, int height)

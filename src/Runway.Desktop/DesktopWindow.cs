@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Runway.Bot;
+using Runway.Bot.Recording;
 using Runway.Desktop.Audio;
 using Runway.Desktop.Host;
 using Runway.Desktop.Juice;
@@ -47,7 +48,16 @@ public sealed partial class DesktopWindow : IDisposable
         _ui = new UiRenderer(_fonts);
         _overlay = new HostOverlay(_fonts);
         _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
+        _recorder = RecordsPlay(options) ? new PlayRecorder(_session, preferences, options.Record, LastPlayPath(preferences), Warn) : null;
     }
+
+    // Only a person's play is recorded: the bot's and a script's are reproducible from their own command line.
+    private bool RecordsPlay(LaunchOptions o) => _session.Bot == null && o.InputFile == null && !o.BenchRender;
+
+    // Beside the settings file, in the folder judged before the sound system could make folders of its own; settings
+    // kept in memory mean there is no folder to keep it in.
+    private static string? LastPlayPath(IPreferences preferences) =>
+        preferences is FilePreferences file ? Path.Combine(file.Folder, PlayRecorder.LastPlayName) : null;
 
     /// <summary>Opens the window and runs until it is closed or the frame budget of --frames is spent.</summary>
     public static int Run(LaunchOptions options)
@@ -78,7 +88,10 @@ public sealed partial class DesktopWindow : IDisposable
             Raylib.SetTargetFPS(0);
             // The settings folder is judged before the sound system starts: its client library may create folders
             // in the home folder (~/.config/pulse), which would make a missing home look like a usable one.
-            var preferences = PreferencesLocation.Open(message => Warn("runway: " + message));
+            // A replay starts from the settings it carries and never changes the player's own.
+            IPreferences preferences = options.InputFile != null
+                ? new MemoryPreferences()
+                : PreferencesLocation.Open(message => Warn("runway: " + message));
             using var sounds = OpenSounds(options);
             using var window = new DesktopWindow(options, sounds, preferences);
             return options.BenchRender ? window.RunBench() : window.RunLoop();

@@ -87,6 +87,11 @@ public sealed class CommandLineTests
     [InlineData("--headless --fuzz 2 --levels 2", "--fuzz and --levels are different runs")]
     [InlineData("--bench-render --fuzz 1", "--bench-render and --fuzz are different runs")]
     [InlineData("--autoplay --input s.txt", "--autoplay and --input both drive the pointer")]
+    [InlineData("--headless --record r.txt", "--record cannot be used with --headless: it records a player at the window")]
+    [InlineData("--bench-render --record r.txt", "--record cannot be used with --bench-render")]
+    [InlineData("--report out --record r.txt", "--record cannot be used with --report")]
+    [InlineData("--record r.txt --autoplay", "--record records the player, so it cannot be used with --autoplay")]
+    [InlineData("--record r.txt --input s.txt", "--record records the player, so it cannot be used with --input")]
     public void Parse_RefusesOptionsThatCannotWorkTogether_SayingWhy(string args, string expected)
     {
         var (o, _, error) = Parse(args);
@@ -97,6 +102,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("--dump d.json --screenshot s.png --frames 5 --input s.txt --size 300x400", RunMode.Window)]
+    [InlineData("--record r.txt --dump d.json --frames 5 --level 3 --seed 2", RunMode.Window)]
     [InlineData("--headless --input s.txt --frames 5 --dump d.json --log", RunMode.Headless)]
     [InlineData("--headless --levels 2 --dump d.json --autoplay --level 4 --size 300x400", RunMode.Levels)]
     [InlineData("--fuzz 3 --headless --level 2 --seed 9 --log --device-model X", RunMode.Fuzz)]

@@ -18,14 +18,14 @@ public static class HeadlessModes
     private const int ShownViolations = 5;
 
     /// <summary>
-    /// --headless: plays --frames frames at 1/60 s each, then writes --dump. Throws <see cref="LevelLoadException"/>
+    /// --headless: plays --frames frames at 1/60 s each (a recorded play: its own frames and time steps), then writes --dump. Throws <see cref="LevelLoadException"/>
     /// when a level cannot be loaded and <see cref="FileWriteException"/> when the dump cannot be written.
     /// </summary>
     public static int Frames(LaunchOptions o)
     {
         var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel }, ConsoleLog.Sink(o.Log));
         session.Reloaded += error => Console.Error.WriteLine(GameSession.DescribeReload(error));
-        int frames = o.Frames ?? DefaultFrames;
+        int frames = o.Frames ?? (session.ReplaysRecording ? session.RecordedFrames : DefaultFrames);
         for (int i = 0; i < frames; i++) session.TickWithLevel(GameSession.HeadlessFrameDelta);
         if (o.Dump != null) SceneDump.Write(session.World, o.Dump);
         return 0;

@@ -21,8 +21,11 @@ public static class KeyboardFeed
 
     private static readonly int[] Presses = new int[Enum.GetValues<Key>().Length];
 
-    /// <summary>Feeds this frame's presses and releases; call once per frame, after the window polled its events.</summary>
-    public static void Apply(KeyInput keys)
+    /// <summary>
+    /// Feeds this frame's presses and releases; call once per frame, after the window polled its events. A recorder,
+    /// when given, is told every call exactly as the keyboard gets it.
+    /// </summary>
+    public static void Apply(KeyInput keys, InputRecorder? record = null)
     {
         Array.Clear(Presses);
         // The queue is refilled at every poll of window events, so what is not read this frame is gone.
@@ -34,9 +37,21 @@ public static class KeyboardFeed
             bool down = Raylib.IsKeyDown(raylib);
             // Every press but a last one still held was a whole tap within the frame.
             int taps = down && n > 0 ? n - 1 : n;
-            for (int i = 0; i < taps; i++) keys.Tap(key);
-            if (down && n > 0) keys.Press(key);
-            else if (!down && keys.GetKey(key)) keys.Release(key);
+            for (int i = 0; i < taps; i++)
+            {
+                keys.Tap(key);
+                record?.KeyTap(key);
+            }
+            if (down && n > 0)
+            {
+                keys.Press(key);
+                record?.KeyPress(key);
+            }
+            else if (!down && keys.GetKey(key))
+            {
+                keys.Release(key);
+                record?.KeyRelease(key);
+            }
         }
     }
 

@@ -13,8 +13,11 @@ public sealed class PointerFeed
     /// <summary>True while the engine has been told the button is down and not yet told it is up.</summary>
     public bool Held => _held;
 
-    /// <summary>Feeds one reading to <paramref name="input"/>; <paramref name="screenHeight"/> is the window height in pixels.</summary>
-    public void Apply(PointerInput input, in PointerSample sample, int screenHeight)
+    /// <summary>
+    /// Feeds one reading to <paramref name="input"/>; <paramref name="screenHeight"/> is the window height in pixels.
+    /// A recorder, when given, is told every call exactly as the game gets it.
+    /// </summary>
+    public void Apply(PointerInput input, in PointerSample sample, int screenHeight, InputRecorder? record = null)
     {
         float x = sample.X;
         float y = Math.Max(1, screenHeight) - sample.Y;
@@ -23,14 +26,18 @@ public sealed class PointerFeed
         if (press)
         {
             input.Press(x, y);
+            record?.Press(x, y);
             _held = true;
         }
         bool release = _held && (!sample.Down || (sample.Released && !press));
         if (release)
         {
             input.Release(x, y);
+            record?.Release(x, y);
             _held = false;
         }
-        if (!press && !release) input.Move(x, y);
+        if (press || release) return;
+        input.Move(x, y);
+        record?.Move(x, y);
     }
 }

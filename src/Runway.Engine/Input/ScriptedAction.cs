@@ -11,10 +11,14 @@ public enum ScriptedAction
     Up,
     /// <summary>The screen takes a size in pixels.</summary>
     Screen,
-    /// <summary>A key goes down and up again in one frame.</summary>
+    /// <summary>A key goes down and up again in one frame; a key held meanwhile stays held.</summary>
     Key,
     /// <summary>A key goes down and stays held.</summary>
     KeyDown,
     /// <summary>A held key goes up.</summary>
     KeyUp,
+    /// <summary>A frame ends: the lines since the last frame line were fed at its start, then the world stepped X seconds.</summary>
+    Frame,
+    /// <summary>A frame ends without stepping the world (the game was paused): its key presses are closed unseen.</summary>
+    PausedFrame,
 }
