@@ -87,8 +87,11 @@ public sealed partial class DesktopWindow
         var sample = ReadPointer();
         // Esc toggles the pause, so two taps within one frame leave it as it was.
         _pause.Update(_session.World.Keys.PressCount(Key.Esc) % 2 == 1, Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
-        // With the bot or an input script playing, the mouse only pauses and resumes.
-        if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null) _pointer.Apply(_session.World.Input, sample, height);
+        // With the bot or an input script playing, the mouse only pauses and resumes; a steering key's finger keeps
+        // the pointer while it is down.
+        if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null && !_session.Finger.Holding)
+            _pointer.Apply(_session.World.Input, sample, height);
+        GamepadFeed.Apply(_session.Finger);
         if (_pause.TicksGame) _session.Step(delta);
         // A paused frame runs no engine frame, which would have closed this frame's key presses.
         else _session.World.Keys.EndFrame();

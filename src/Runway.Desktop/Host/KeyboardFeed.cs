@@ -20,6 +20,8 @@ public static class KeyboardFeed
     };
 
     private static readonly int[] Presses = new int[Enum.GetValues<Key>().Length];
+    // Keys this feed holds down: a key an input script holds is the script's to let go.
+    private static readonly bool[] Holding = new bool[Presses.Length];
 
     /// <summary>Feeds this frame's presses and releases; call once per frame, after the window polled its events.</summary>
     public static void Apply(KeyInput keys)
@@ -35,8 +37,16 @@ public static class KeyboardFeed
             // Every press but a last one still held was a whole tap within the frame.
             int taps = down && n > 0 ? n - 1 : n;
             for (int i = 0; i < taps; i++) keys.Tap(key);
-            if (down && n > 0) keys.Press(key);
-            else if (!down && keys.GetKey(key)) keys.Release(key);
+            if (down && n > 0)
+            {
+                keys.Press(key);
+                Holding[(int)key] = true;
+            }
+            else if (!down && Holding[(int)key])
+            {
+                keys.Release(key);
+                Holding[(int)key] = false;
+            }
         }
     }
 
