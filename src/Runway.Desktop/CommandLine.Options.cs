@@ -77,6 +77,7 @@ public static partial class CommandLine
         new("--bench-render", null, "time drawing the game against clearing the screen, in a window",
             (o, _) => Set(() => o.BenchRender = true)),
         .. ReportOptions(),
+        .. SoundOptions(),
     ];
 
     private static string? Set(Action store)

@@ -42,7 +42,11 @@ public sealed partial class DesktopWindow
             DrawFrame(width, height);
             bool shot = !last || WriteScreenshot();
             Raylib.EndDrawing();
-            if (last) return WriteFinalDump() && shot ? 0 : ExitWriteFailed;
+            if (last)
+            {
+                KeepWindowBounds();
+                return WriteFinalDump() && shot ? 0 : ExitWriteFailed;
+            }
         }
     }
 
@@ -104,6 +108,8 @@ public sealed partial class DesktopWindow
         _juice.BeforeScene(_scene);
         _scene.Draw(_index, width, height);
         _ui.Draw(_index, height);
+        _overlay.DrawFailReason(_failReason.Text, width, height);
+        if (_sounds.Muted) _overlay.DrawMuted(width, height);
         if (_showDebug)
             _overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), _scene.LastDrawCalls, Raylib.GetTime(), height);
         if (_pause.Paused) _overlay.DrawPaused(width, height);
@@ -125,10 +131,27 @@ public sealed partial class DesktopWindow
         var keys = _session.World.Keys;
         // Borderless full screen keeps the desktop's own resolution: switching the monitor to a portrait mode would not work.
         for (int i = keys.PressCount(Key.F11); i > 0; i--) Raylib.ToggleBorderlessWindowed();
+        if (keys.PressCount(Key.F11) > 0 && KeepsSettings) _settings.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (keys.PressCount(Key.F3) % 2 == 1) _showDebug = !_showDebug;
         for (int i = keys.PressCount(Key.F2); i > 0; i--) WriteDump(TimestampedDumpPath());
-        // Muting lasts until the game closes; the vibration setting stays the only one stored.
-        if (keys.PressCount(Key.M) % 2 == 1) _sounds.Muted = !_sounds.Muted;
+        if (keys.PressCount(Key.M) % 2 == 1)
+        {
+            _sounds.Muted = !_sounds.Muted;
+            if (_options.InputFile == null) _settings.Muted = _sounds.Muted;
+        }
+    }
+
+    // A replayed script or a sized run is not the player's window: it neither takes nor leaves the stored size,
+    // place and full screen (a replay keeps its 540x960 to match the headless run); a scripted M mutes only its run.
+    private bool KeepsSettings => FitsToMonitor(_options) && !_options.BenchRender;
+
+    private void KeepWindowBounds()
+    {
+        if (!KeepsSettings || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        var (width, height) = ScreenSize();
+        if (width < WindowSettings.MinSide || height < WindowSettings.MinSide) return;
+        _settings.KeepBounds((int)at.X, (int)at.Y, width, height);
     }
 
     private static string TimestampedDumpPath()

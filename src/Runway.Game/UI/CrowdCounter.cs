@@ -32,6 +32,7 @@ public sealed class CrowdCounter : Component
     private MomentChannel? _moments;
     private SceneNode? _crowd;
     private bool _rose;
+    private bool _battle;
 
     /// <summary>The count shown now.</summary>
     public int Count { get; private set; }
@@ -76,6 +77,7 @@ public sealed class CrowdCounter : Component
         _crowd = leader?.Find(CrowdName);
         Count = enemy && _crowd != null ? _crowd.GetComponentsInChildren<FollowBehaviour>().Count() : 0;
         _pop = new ScalePop(popDuration, popPeak);
+        _battle = false;
     }
 
     private void OnFollowersChanged(FollowerCountChanged moment)
@@ -88,7 +90,11 @@ public sealed class CrowdCounter : Component
         if (enemy) Show(moment.New);
     }
 
-    private void OnBattleStarted(BattleStarted moment) => Show(enemy ? moment.EnemyNum : moment.PlayerNum);
+    private void OnBattleStarted(BattleStarted moment)
+    {
+        _battle = true;
+        Show(enemy ? moment.EnemyNum : moment.PlayerNum);
+    }
 
     private void Show(int count)
     {
@@ -98,20 +104,20 @@ public sealed class CrowdCounter : Component
         _pop.Trigger();
     }
 
-    // Across the middle of the crowd's members still standing, at its front row (towards the other side), where a
-    // big wedge's number stays on screen; the crowd's own place while none is standing.
+    // Over the middle of the crowd's members still standing. On the run the girl's wedge is as long as it is wide, so
+    // its number stands at the wedge's front, where a big crowd's number stays on screen (a joining bystander, still
+    // on its way in from ahead, does not pull it forward). In the battle both crowds run loose: over their middle.
     private Vec3 Middle(SceneNode crowd)
     {
         Vec3 sum = Vec3.Zero;
         int n = 0;
-        float front = enemy ? float.MaxValue : float.MinValue;
-        Gather(crowd, ref sum, ref n, ref front);
+        Gather(crowd, ref sum, ref n);
         if (n == 0) return crowd.Position;
         var middle = sum * (1f / n);
-        return new Vec3(middle.x, middle.y, front);
+        return enemy || _battle ? middle : new Vec3(middle.x, middle.y, crowd.Position.z);
     }
 
-    private void Gather(SceneNode node, ref Vec3 sum, ref int n, ref float front)
+    private static void Gather(SceneNode node, ref Vec3 sum, ref int n)
     {
         for (int i = 0; i < node.ChildCount; i++)
         {
@@ -120,12 +126,10 @@ public sealed class CrowdCounter : Component
             var member = child.GetComponent<FollowBehaviour>();
             if (member != null && member.State != FollowBehaviour.FollowState.Death)
             {
-                var at = child.Position;
-                sum += at;
+                sum += child.Position;
                 n++;
-                front = enemy ? MathF.Min(front, at.z) : MathF.Max(front, at.z);
             }
-            Gather(child, ref sum, ref n, ref front);
+            Gather(child, ref sum, ref n);
         }
     }
 
