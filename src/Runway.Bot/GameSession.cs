@@ -15,9 +15,13 @@ public sealed class GameSession
     {
         World = world;
         _script = script;
+        Finger = new KeyFinger(world);
     }
 
     public World World { get; }
+
+    /// <summary>The keyboard's and game pad's finger: steering keys drag the pointer, Space and Enter tap.</summary>
+    public KeyFinger Finger { get; }
 
     /// <summary>What the game announces as it happens; hosts listen here for sound and effects.</summary>
     public MomentChannel Moments => MomentChannel.Of(World);
@@ -125,9 +129,10 @@ public sealed class GameSession
         for (int i = World.Keys.PressCount(Key.F5); i > 0; i--) Reload();
     }
 
-    /// <summary>Lets the bot feed the pointer and runs one engine frame.</summary>
+    /// <summary>Turns held keys into the pointer's drag, lets the bot feed the pointer and runs one engine frame.</summary>
     public void Step(float delta)
     {
+        Finger.BeforeFrame(delta);
         Bot?.BeforeFrame();
         World.Tick(delta);
         Bot?.AfterFrame();

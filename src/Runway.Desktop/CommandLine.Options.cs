@@ -78,6 +78,7 @@ public static partial class CommandLine
             (o, _) => Set(() => o.BenchRender = true)),
         RecordOption(),
         .. ReportOptions(),
+        .. SoundOptions(),
     ];
 
     private static string? Set(Action store)

@@ -53,6 +53,7 @@ public sealed partial class DesktopWindow
                 Raylib.EndDrawing();
                 if (!last) continue;
                 finished = true;
+                KeepWindowBounds();
                 bool recorded = _recorder?.Finish() ?? true;
                 return WriteFinalDump() && shot && recorded ? 0 : ExitWriteFailed;
             }
@@ -106,8 +107,10 @@ public sealed partial class DesktopWindow
         // Esc toggles the pause, so two taps within one frame leave it as it was.
         _pause.Update(_session.World.Keys.PressCount(Key.Esc) % 2 == 1, Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
         // With the bot or an input script playing, the mouse only pauses and resumes.
-        if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null)
+        // A steering key's finger keeps the pointer while it is down.
+        if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null && !_session.Finger.Holding)
             _pointer.Apply(_session.World.Input, sample, height, _recorder?.Input);
+        GamepadFeed.Apply(_session.Finger);
         // A recorded play steps and pauses as it did when recorded, whatever the window does meanwhile.
         var recorded = _session.RecordedStep;
         bool ticks = recorded is { } r ? !r.Paused : _pause.TicksGame;
@@ -124,6 +127,8 @@ public sealed partial class DesktopWindow
         _juice.BeforeScene(_scene);
         _scene.Draw(_index, width, height);
         _ui.Draw(_index, height);
+        _overlay.DrawFailReason(_failReason.Text, width, height);
+        if (_sounds.Muted) _overlay.DrawMuted(width, height);
         if (_showDebug)
             _overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), _scene.LastDrawCalls, Raylib.GetTime(), height);
         if (_pause.Paused) _overlay.DrawPaused(width, height);
@@ -145,10 +150,27 @@ public sealed partial class DesktopWindow
         var keys = _session.World.Keys;
         // Borderless full screen keeps the desktop's own resolution: switching the monitor to a portrait mode would not work.
         for (int i = keys.PressCount(Key.F11); i > 0; i--) Raylib.ToggleBorderlessWindowed();
+        if (keys.PressCount(Key.F11) > 0 && KeepsSettings) _settings.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (keys.PressCount(Key.F3) % 2 == 1) _showDebug = !_showDebug;
         for (int i = keys.PressCount(Key.F2); i > 0; i--) WriteDump(TimestampedDumpPath());
-        // Muting lasts until the game closes; the vibration setting stays the only one stored.
-        if (keys.PressCount(Key.M) % 2 == 1) _sounds.Muted = !_sounds.Muted;
+        if (keys.PressCount(Key.M) % 2 == 1)
+        {
+            _sounds.Muted = !_sounds.Muted;
+            if (_options.InputFile == null) _settings.Muted = _sounds.Muted;
+        }
+    }
+
+    // A replayed script or a sized run is not the player's window: it neither takes nor leaves the stored size,
+    // place and full screen (a replay keeps its 540x960 to match the headless run); a scripted M mutes only its run.
+    private bool KeepsSettings => FitsToMonitor(_options) && !_options.BenchRender;
+
+    private void KeepWindowBounds()
+    {
+        if (!KeepsSettings || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var at = Raylib.GetWindowPosition();
+        var (width, height) = ScreenSize();
+        if (width < WindowSettings.MinSide || height < WindowSettings.MinSide) return;
+        _settings.KeepBounds((int)at.X, (int)at.Y, width, height);
     }
 
     private static string TimestampedDumpPath()

@@ -29,12 +29,16 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly PauseController _pause = new();
     private readonly PointerFeed _pointer = new();
     private readonly JuiceDirector _juice;
+    private readonly FailReason _failReason;
+    private readonly WindowSettings _settings;
     private bool _showDebug;
 
     private DesktopWindow(LaunchOptions options, SoundBank sounds, IPreferences preferences)
     {
         _options = options;
         _sounds = sounds;
+        _settings = new WindowSettings(preferences);
+        sounds.Muted = _settings.Muted;
         var platform = new PlatformServices
         {
             Preferences = preferences,
@@ -49,6 +53,7 @@ public sealed partial class DesktopWindow : IDisposable
         _overlay = new HostOverlay(_fonts);
         _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
         _recorder = RecordsPlay(options) ? new PlayRecorder(_session, preferences, options.Record, LastPlayPath(preferences), Warn) : null;
+        _failReason = new FailReason(_session.Moments);
     }
 
     // Only a person's play is recorded: the bot's and a script's are reproducible from their own command line.
@@ -78,7 +83,13 @@ public sealed partial class DesktopWindow : IDisposable
         }
         try
         {
-            if (fit) FitToMonitor(options.Width, options.Height);
+            // The settings folder is judged before the sound system starts: its client library may create folders
+            // in the home folder (~/.config/pulse), which would make a missing home look like a usable one.
+            // A replay starts from the settings it carries and never changes the player's own.
+            IPreferences preferences = options.InputFile != null
+                ? new MemoryPreferences()
+                : PreferencesLocation.Open(message => Warn("runway: " + message));
+            if (fit) PlaceWindow(options, new WindowSettings(preferences));
             RaylibFiles.Install(TraceLevel(options));
             WindowIcon.Apply();
             // Esc pauses; closing is the window's close button.
@@ -86,12 +97,6 @@ public sealed partial class DesktopWindow : IDisposable
             // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);
             // the render benchmark runs flat out.
             Raylib.SetTargetFPS(0);
-            // The settings folder is judged before the sound system starts: its client library may create folders
-            // in the home folder (~/.config/pulse), which would make a missing home look like a usable one.
-            // A replay starts from the settings it carries and never changes the player's own.
-            IPreferences preferences = options.InputFile != null
-                ? new MemoryPreferences()
-                : PreferencesLocation.Open(message => Warn("runway: " + message));
             using var sounds = OpenSounds(options);
             using var window = new DesktopWindow(options, sounds, preferences);
             return options.BenchRender ? window.RunBench() : window.RunLoop();
@@ -104,6 +109,7 @@ public sealed partial class DesktopWindow : IDisposable
 
     public void Dispose()
     {
+        _failReason.Dispose();
         _juice.Dispose();
         _scene.Dispose();
         _fonts.Dispose();
@@ -114,6 +120,23 @@ public sealed partial class DesktopWindow : IDisposable
     // A replayed script reproduces a run made at a known screen size, and its scene must come out as a headless
     // run's does: only a window the player steers is shrunk to fit the screen.
     private static bool FitsToMonitor(LaunchOptions o) => !o.SizeGiven && o.InputFile == null;
+
+    // A window the player steers comes back where it was left, at the size it had, full screen if it was; without
+    // a stored place it is fitted to the monitor.
+    private static void PlaceWindow(LaunchOptions options, WindowSettings settings)
+    {
+        if (settings.Bounds is { } b)
+        {
+            Raylib.SetWindowSize(b.Width, b.Height);
+            Raylib.SetWindowPosition(b.X, b.Y);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+        else
+        {
+            FitToMonitor(options.Width, options.Height);
+        }
+        if (settings.FullScreen) Raylib.ToggleBorderlessWindowed();
+    }
 
     // The default portrait window is taller than many laptop screens: it shrinks to fit, centred on its monitor.
     private static void FitToMonitor(int width, int height)

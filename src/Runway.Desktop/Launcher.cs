@@ -1,6 +1,7 @@
 using Runway.Bot;
 using Runway.Bot.Headless;
 using Runway.Bot.Report;
+using Runway.Desktop.Audio;
 using Runway.Desktop.Host;
 using Runway.Engine;
 
@@ -37,6 +38,10 @@ public static class Launcher
                 case RunMode.Headless: return HeadlessModes.Frames(o);
                 case RunMode.Report:
                     return BalanceReport.Run(o.Report!, o.Seeds ?? BalanceReport.DefaultSeeds, Console.Error, !Console.IsErrorRedirected);
+                case RunMode.Sounds:
+                    var written = SoundExport.Write(o.ExportSounds!);
+                    Console.Error.WriteLine($"runway: {written.Count} sounds written to {o.ExportSounds}");
+                    return 0;
             }
             // Without a display raylib's window creation crashes the process, so the check comes first.
             if (DisplayCheck.Problem() is { } noDisplay) return Fail(ExitFailed, noDisplay);

@@ -22,5 +22,8 @@ public enum RunMode
     /// <summary>--report DIR: the balance report, played in worker processes.</summary>
     Report = 32,
 
-    All = Window | Headless | Levels | Fuzz | Bench | Report,
+    /// <summary>--export-sounds DIR: every sound written as a WAV file.</summary>
+    Sounds = 64,
+
+    All = Window | Headless | Levels | Fuzz | Bench | Report | Sounds,
 }

@@ -136,6 +136,33 @@ public sealed partial class WindowTests
         Assert.True(expected.AsSpan().SequenceEqual(actual), FirstDifference(expected, actual));
     }
 
+    // No pointer line at all: the window's own keyboard path has to steer, start and win, as the headless run does.
+    [WindowFact]
+    public void KeyboardScenario_WinsLevel1_InTheWindow()
+    {
+        using var temp = new TempFolder();
+        string dump = temp.File("window.json");
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, RecordedRunTimeout,
+            "--level", "1", "--input", ScenarioFile.Path("level1-keys-win.txt"), "--frames", "3650", "--dump", dump);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var scene = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        bool Shown(string path) => AllNodes(scene.RootElement.GetProperty("nodes"))
+            .Any(n => n.GetProperty("path").GetString() == path && n.GetProperty("activeInHierarchy").GetBoolean());
+        Assert.True(Shown("/Startup/UI/WinPanel"), "the level-complete panel is not up");
+        Assert.False(Shown("/Startup/UI/FailPanel"));
+    }
+
+    private static IEnumerable<System.Text.Json.JsonElement> AllNodes(System.Text.Json.JsonElement nodes)
+    {
+        foreach (var n in nodes.EnumerateArray())
+        {
+            yield return n;
+            if (n.TryGetProperty("children", out var children))
+                foreach (var c in AllNodes(children)) yield return c;
+        }
+    }
+
     private static string FirstDifference(byte[] headless, byte[] window)
     {
         string[] a = System.Text.Encoding.UTF8.GetString(headless).Split('\n');

@@ -19,7 +19,7 @@ public sealed class SoundBank : IEffectPlayer, IDisposable
     /// <summary>False when there is no audio device; every play is then a no-op.</summary>
     public bool Available { get; }
 
-    /// <summary>Muted until the game closes (nothing is stored).</summary>
+    /// <summary>Every effect and the music silent; the window keeps the choice in its settings.</summary>
     public bool Muted { get; set; }
 
     public void Add(string name, short[] samples)

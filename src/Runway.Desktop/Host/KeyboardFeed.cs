@@ -20,6 +20,8 @@ public static class KeyboardFeed
     };
 
     private static readonly int[] Presses = new int[Enum.GetValues<Key>().Length];
+    // Keys this feed holds down: a key an input script holds is the script's to let go.
+    private static readonly bool[] Holding = new bool[Presses.Length];
 
     /// <summary>
     /// Feeds this frame's presses and releases; call once per frame, after the window polled its events. A recorder,
@@ -46,11 +48,13 @@ public static class KeyboardFeed
             {
                 keys.Press(key);
                 record?.KeyPress(key);
+                Holding[(int)key] = true;
             }
-            else if (!down && keys.GetKey(key))
+            else if (!down && Holding[(int)key])
             {
                 keys.Release(key);
                 record?.KeyRelease(key);
+                Holding[(int)key] = false;
             }
         }
     }

@@ -10,4 +10,5 @@ public enum UiIcon
     SadFace,
     TapHand,
     SwipeArrow,
+    SpeakerMuted,
 }

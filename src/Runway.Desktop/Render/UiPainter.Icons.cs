@@ -18,6 +18,7 @@ public static partial class UiPainter
             case UiIcon.SadFace: DrawFace(frame, color, happy: false); break;
             case UiIcon.TapHand: DrawTapHand(frame, color); break;
             case UiIcon.SwipeArrow: DrawSwipeArrow(frame, color); break;
+            case UiIcon.SpeakerMuted: DrawSpeakerMuted(frame, color); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown icon.");
         }
     }

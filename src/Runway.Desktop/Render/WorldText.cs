@@ -8,6 +8,11 @@ namespace Runway.Desktop.Render;
 /// dark outline and drop shadow. The pixel size follows perspective, so a label shrinks as it recedes; far labels
 /// fade out with the fog. Positions are raylib space.
 /// </summary>
+/// <remarks>
+/// A label is flat on the screen but keeps its point's depth: its glyphs are tested against the scene's depth buffer,
+/// so whatever opaque geometry stands nearer (a hammer's handle, a pillar) hides the part of the label it covers.
+/// Overlay labels (effects, a crowd's count) are drawn last, over everything.
+/// </remarks>
 public sealed class WorldText
 {
     private const int InitialCapacity = 32;
@@ -15,6 +20,8 @@ public sealed class WorldText
     private const float ShadowDropPerPixel = 0.12f;
     private const float MinPixelSize = 6f;
     private const float MaxPixelSize = 400f;
+    // A label stands this far in front of its point towards the eye, so the panel it is printed on never hides it.
+    private const float DepthLead = 0.3f;
     private static readonly Vector2[] OutlineDirections =
     [
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
@@ -37,32 +44,81 @@ public sealed class WorldText
     /// <summary>Eye distance where labels are gone (match the fog end).</summary>
     public float FadeEnd { get; set; } = 140f;
 
-    /// <summary>Queues a label centred on <paramref name="position"/> whose line height is <paramref name="worldHeight"/> world units.</summary>
-    public void Add(Vector3 position, string text, float worldHeight, Vector4 color)
+    /// <summary>
+    /// Queues a label centred on <paramref name="position"/> whose line height is <paramref name="worldHeight"/> world
+    /// units; an <paramref name="overlay"/> label is never hidden by the scene.
+    /// </summary>
+    public void Add(Vector3 position, string text, float worldHeight, Vector4 color, bool overlay = false)
     {
         if (_count == _labels.Length)
         {
             Array.Resize(ref _labels, _labels.Length * 2);
             Array.Resize(ref _order, _labels.Length);
         }
-        _labels[_count++] = new Label(position, text, worldHeight, ViewConversion.ToColor(color));
+        _labels[_count++] = new Label(position, text, worldHeight, ViewConversion.ToColor(color), overlay);
     }
 
-    /// <summary>Draws and clears every queued label; call after EndMode3D.</summary>
+    /// <summary>Draws and clears every queued label; call after EndMode3D, before the depth buffer is cleared.</summary>
     public void Flush(Camera3D camera, FontCache fonts, int screenWidth, int screenHeight)
     {
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         float focal = screenHeight / (2f * MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f));
+        var toClip = ClipMatrix(camera, screenWidth, screenHeight);
         int visible = 0;
         for (int i = 0; i < _count; i++)
         {
-            float depth = Vector3.Dot(_labels[i].Position - camera.Position, forward);
-            _labels[i].Depth = depth;
-            if (depth > Rlgl.GetCullDistanceNear()) _order[visible++] = i;
+            ref var label = ref _labels[i];
+            label.Depth = Vector3.Dot(label.Position - camera.Position, forward);
+            if (label.Depth <= Rlgl.GetCullDistanceNear()) continue;
+            label.WindowDepth = WindowDepth(label.Position, camera.Position, toClip);
+            _order[visible++] = i;
         }
         SortFarToNear(visible);
-        for (int k = 0; k < visible; k++) DrawLabel(in _labels[_order[k]], camera, fonts, focal, screenWidth, screenHeight);
+        // Two passes: depth-tested labels first (glyphs only test, never write, so labels never hide each other),
+        // then the overlay ones.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        for (int k = 0; k < visible; k++)
+        {
+            ref readonly var label = ref _labels[_order[k]];
+            if (label.Overlay) continue;
+            // Every vertex of the label at its point's depth: 2D drawing otherwise sits on the far plane.
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0f, 0f, -label.WindowDepth);
+            Rlgl.Scalef(1f, 1f, 0f);
+            DrawLabel(in label, camera, fonts, focal, screenWidth, screenHeight);
+            Rlgl.PopMatrix();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        for (int k = 0; k < visible; k++)
+            if (_labels[_order[k]].Overlay) DrawLabel(in _labels[_order[k]], camera, fonts, focal, screenWidth, screenHeight);
         _count = 0;
+    }
+
+    // The same projection BeginMode3D sets up for this camera and screen.
+    private static Matrix4x4 ClipMatrix(Camera3D camera, int width, int height)
+    {
+        var view = Raymath.MatrixLookAt(camera.Position, camera.Target, camera.Up);
+        var projection = Raymath.MatrixPerspective(camera.FovY * MathF.PI / 180f, width / (double)Math.Max(1, height),
+            Rlgl.GetCullDistanceNear(), Rlgl.GetCullDistanceFar());
+        return Raymath.MatrixMultiply(view, projection);
+    }
+
+    /// <summary>
+    /// The depth-buffer value (0 near to 1 far) of a point brought <see cref="DepthLead"/> towards the eye, as the 2D
+    /// projection's z runs: the screen projection maps eye z -d to depth d.
+    /// </summary>
+    private static float WindowDepth(Vector3 point, Vector3 eye, in Matrix4x4 toClip)
+    {
+        var towardEye = eye - point;
+        float distance = towardEye.Length();
+        var lead = distance > DepthLead ? point + towardEye * (DepthLead / distance) : point;
+        var clip = Raymath.QuaternionTransform(new Quaternion(lead, 1f), toClip);
+        if (clip.W <= 0f) return 0f;
+        return Math.Clamp((clip.Z / clip.W + 1f) * 0.5f, 0f, 1f);
     }
 
     private void DrawLabel(in Label label, Camera3D camera, FontCache fonts, float focal, int width, int height)
@@ -100,12 +156,14 @@ public sealed class WorldText
 
     private static Color Faded(Color c, float fade) => new(c.R, c.G, c.B, (byte)MathF.Round(c.A * fade));
 
-    private struct Label(Vector3 position, string text, float worldHeight, Color color)
+    private struct Label(Vector3 position, string text, float worldHeight, Color color, bool overlay)
     {
         public readonly Vector3 Position = position;
         public readonly string Text = text;
         public readonly float WorldHeight = worldHeight;
         public readonly Color Color = color;
+        public readonly bool Overlay = overlay;
         public float Depth;
+        public float WindowDepth;
     }
 }

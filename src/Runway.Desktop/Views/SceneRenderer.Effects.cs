@@ -32,8 +32,8 @@ public sealed partial class SceneRenderer
             var label = labels[i];
             if (label.IsDestroyed || label.Node.IsDestroyed) continue;
             Vector3 at = label.Node.Position + label.offset;
-            if (_view.Depth(at) <= _view.Near || _occluders.Hides(_view.Position, at)) continue;
-            _labels.Add(ViewConversion.ToRaylib(at), label.text, label.size, ToVector(label.color));
+            if (_view.Depth(at) <= _view.Near || (!label.overlay && _occluders.Hides(_view.Position, at))) continue;
+            _labels.Add(ViewConversion.ToRaylib(at), label.text, label.size, ToVector(label.color), label.overlay);
         }
     }
 }

@@ -59,9 +59,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Moves the eye of the drawn view (engine space) without touching the camera node: a host effect such as a shake.</summary>
     public Vector3 ViewOffset { get; set; }
 
-    /// <summary>Queues a label at an engine-space point for the next frame only, drawn like the scene's world labels.</summary>
+    /// <summary>Queues a label at an engine-space point for the next frame only, drawn like the scene's world labels but over the whole scene.</summary>
     public void AddLabel(Vector3 position, string text, float worldHeight, Vector4 color) =>
-        _labels.Add(ViewConversion.ToRaylib(position), text, worldHeight, color);
+        _labels.Add(ViewConversion.ToRaylib(position), text, worldHeight, color, overlay: true);
 
     /// <summary>Draws the sky and the scene collected in <paramref name="index"/>; call between BeginDrawing and the UI.</summary>
     public void Draw(SceneIndex index, int width, int height)

@@ -11,4 +11,6 @@ public sealed class WorldLabel : Component
     public Color color = Color.White;
     /// <summary>Offset from the node in world units.</summary>
     public Vec3 offset;
+    /// <summary>Drawn over the scene instead of hidden behind what stands nearer (a crowd's count).</summary>
+    public bool overlay;
 }

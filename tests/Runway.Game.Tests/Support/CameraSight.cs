@@ -1,7 +1,7 @@
 using System.Numerics;
 using Runway.Engine;
 
-namespace Runway.Game.Tests;
+namespace Runway.Game.Tests.Support;
 
 /// <summary>
 /// What a game camera shows on the portrait phone screen, worked out as the desktop draws it: the camera node's world
