@@ -19,7 +19,8 @@ public static class HeadlessModes
     {
         var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel },
             o.Log ? line => Console.Error.WriteLine(line) : null);
-        var runner = new LevelRunner(session) { MeasureMemory = true };
+        // The memory comparison starts at a later level; a shorter run would pay for full collections it never reads.
+        var runner = new LevelRunner(session) { MeasureMemory = attempts >= MemoryFromLevel };
         var ledger = new SoakLedger();
         int lastLevel = 0;
         foreach (var report in runner.Play(attempts))
