@@ -30,18 +30,13 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly JuiceDirector _juice;
     private bool _showDebug;
 
-    private DesktopWindow(LaunchOptions options, SoundBank sounds)
+    private DesktopWindow(LaunchOptions options, SoundBank sounds, WindowStart start)
     {
         _options = options;
         _sounds = sounds;
-        var platform = new PlatformServices
-        {
-            Preferences = new FilePreferences(FilePreferences.DefaultFolder(), Warn),
-            Haptics = new DesktopHaptics(sounds, Warn),
-            DeviceModel = options.DeviceModel,
-        };
-        _session = GameSession.Create(options, platform, line => Console.Error.WriteLine(line));
-        _fonts = new FontCache(Path.Combine(ContentLocator.Find(), "Fonts"));
+        _session = start.Session;
+        start.Haptics.LoadSounds();
+        _fonts = new FontCache(start.Fonts);
         _scene = new SceneRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _overlay = new HostOverlay(_fonts);
@@ -51,6 +46,9 @@ public sealed partial class DesktopWindow : IDisposable
     /// <summary>Opens the window and runs until it is closed or the frame budget of --frames is spent.</summary>
     public static int Run(LaunchOptions options)
     {
+        using var sounds = new SoundBank();
+        // The game is built while the window opens; a content error surfaces below, once the window is up.
+        var starting = Task.Run(() => WindowStart.Prepare(options, sounds, Warn));
         Raylib.SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         // The render benchmark measures drawing, not waiting for the display.
@@ -67,8 +65,8 @@ public sealed partial class DesktopWindow : IDisposable
             // Esc pauses; closing is the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetTargetFPS(options.BenchRender ? 0 : TargetFps);
-            using var sounds = OpenSounds(options);
-            using var window = new DesktopWindow(options, sounds);
+            OpenSounds(options, sounds);
+            using var window = new DesktopWindow(options, sounds, starting.GetAwaiter().GetResult());
             if (options.BenchRender) return window.RunBench();
             window.RunLoop();
             return 0;
@@ -90,12 +88,11 @@ public sealed partial class DesktopWindow : IDisposable
 
     // A machine without sound (a server, a container) is normal: say so once on standard error, not through
     // raylib's warning on standard output, which carries the program's results.
-    private static SoundBank OpenSounds(LaunchOptions options)
+    private static void OpenSounds(LaunchOptions options, SoundBank sounds)
     {
         if (!options.Log) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var sounds = new SoundBank();
+        sounds.Open();
         Raylib.SetTraceLogLevel(options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (!sounds.Available) Warn("runway: no audio device; sounds are off and haptics are only logged");
-        return sounds;
     }
 }

@@ -2,19 +2,21 @@ using Raylib_cs;
 
 namespace Runway.Desktop.Audio;
 
-/// <summary>Sounds made at start-up from generated samples; silent when no audio device can be opened.</summary>
+/// <summary>Sounds made at start-up from generated samples; silent until opened, and when no audio device can be opened.</summary>
 public sealed class SoundBank : IDisposable
 {
     private readonly Dictionary<string, Sound> _sounds = new();
 
-    public SoundBank()
+    /// <summary>Opens the audio device; false when there is none (every play is then a no-op). Call once.</summary>
+    public bool Open()
     {
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
+        return Available;
     }
 
-    /// <summary>False when there is no audio device; every play is then a no-op.</summary>
-    public bool Available { get; }
+    /// <summary>False until the device is open, and for good when there is no audio device; every play is then a no-op.</summary>
+    public bool Available { get; private set; }
 
     /// <summary>Muted until the game closes (nothing is stored).</summary>
     public bool Muted { get; set; }

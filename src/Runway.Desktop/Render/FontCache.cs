@@ -27,11 +27,19 @@ public sealed class FontCache : IDisposable
     private readonly bool _regularLoaded;
 
     /// <summary>Loads both faces from <paramref name="fontsDirectory"/> (content/Fonts); needs an open window.</summary>
-    public FontCache(string fontsDirectory)
+    public FontCache(string fontsDirectory) : this(Rasterize(fontsDirectory)) { }
+
+    /// <summary>Uploads faces rasterised by <see cref="Rasterize"/>; needs an open window. The atlases are used up.</summary>
+    public FontCache(FontFaces faces)
     {
-        _boldLoaded = TryLoad(Path.Combine(fontsDirectory, BoldFile), out _bold);
-        _regularLoaded = TryLoad(Path.Combine(fontsDirectory, RegularFile), out _regular);
+        _boldLoaded = TryUpload(faces.Bold, out _bold);
+        _regularLoaded = TryUpload(faces.Regular, out _regular);
     }
+
+    /// <summary>Rasterises both faces from <paramref name="fontsDirectory"/>; needs no window, so it may run on any thread.</summary>
+    public static FontFaces Rasterize(string fontsDirectory) => new(
+        FontAtlas.Rasterize(Path.Combine(fontsDirectory, BoldFile), BaseSize, Codepoints),
+        FontAtlas.Rasterize(Path.Combine(fontsDirectory, RegularFile), BaseSize, Codepoints));
 
     /// <summary>True when the requested face came from its TTF (false = drawing with the fallback font).</summary>
     public bool IsLoaded(bool bold) => bold ? _boldLoaded : _regularLoaded;
@@ -72,14 +80,19 @@ public sealed class FontCache : IDisposable
         if (_regularLoaded) Raylib.UnloadFont(_regular);
     }
 
-    private static bool TryLoad(string path, out Font font)
+    private static bool TryUpload(FontAtlas? atlas, out Font font)
     {
         font = default;
-        if (!File.Exists(path)) return false;
-        font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-        // raylib hands back its default font when the file cannot be parsed; only a fresh atlas counts as loaded.
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        if (atlas == null) return false;
+        font = atlas.Upload();
+        atlas.Dispose();
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            font = default;
+            return false;
+        }
+        // Mipmapped in the atlas: trilinear keeps labels drawn far below the atlas size smooth.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return true;
     }
