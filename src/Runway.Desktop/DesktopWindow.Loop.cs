@@ -51,12 +51,13 @@ public sealed partial class DesktopWindow
 
     private void DrawFrame(int width, int height)
     {
+        GpuCounters.NextFrame();
         _index.Collect(_session.World);
         _juice.BeforeScene(_scene);
         _scene.Draw(_index, width, height);
         _ui.Draw(_index, height);
         if (_showDebug)
-            _overlay.DrawDebug(_debugInfo, Raylib.GetFrameTime(), Raylib.GetFPS(), _scene.LastDrawCalls, Raylib.GetTime(), height);
+            _overlay.DrawDebug(_debugInfo, Raylib.GetFrameTime(), Raylib.GetFPS(), Raylib.GetTime(), height);
         if (_pause.Paused) _overlay.DrawPaused(width, height);
         DrawReloadError(width, height);
     }

@@ -35,6 +35,7 @@ public sealed partial class DesktopWindow : IDisposable
         _options = options;
         _sounds = sounds;
         _session = start.Session;
+        GpuCounters.Install();
         start.Haptics.LoadSounds();
         _fonts = new FontCache(start.Fonts);
         _scene = new SceneRenderer(_fonts);

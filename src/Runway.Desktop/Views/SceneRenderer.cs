@@ -85,25 +85,40 @@ public sealed partial class SceneRenderer : IDisposable
         var camera = ViewConversion.ToCamera(View.Eye(cam, ViewOffset), _view.Fov);
         Rlgl.SetClipPlanes(_view.Near, _view.Far);
         SetFog(_view.Far);
+        // Passes without hard edges (the gradient, soft shadows and dots, labels) skip multisampling: on software
+        // GL every extra sample costs, and a soft edge looks the same without it.
+        GlSwitches.SetMultisample(false);
         _sky.Draw(camera, width, height);
+        Rlgl.DrawRenderBatchActive();
+        GlSwitches.SetMultisample(true);
 
         Raylib.BeginMode3D(camera);
         _lit.Apply(camera.Position);
         _unlit.Apply(camera.Position);
         LastShapeCount = QueueMeshes(index.Meshes);
+        // Solid shapes replace what is behind them: blending would only read the frame back for nothing.
+        Rlgl.DisableColorBlend();
         _litBatch.DrawOpaque();
         _unlitBatch.DrawOpaque();
+        Rlgl.EnableColorBlend();
         // Shadows lie on the road: after solid shapes, before see-through ones they would otherwise paint over.
+        GlSwitches.SetMultisample(false);
         _shadows.Flush(camera.Position);
+        GlSwitches.SetMultisample(true);
         _litBatch.DrawTranslucent();
         _unlitBatch.DrawTranslucent();
         QueueParticles(index.Effects);
+        GlSwitches.SetMultisample(false);
         _softParticles.Flush(camera);
+        GlSwitches.SetMultisample(true);
         _confetti.Flush(camera);
         Raylib.EndMode3D();
 
         QueueLabels(index.Labels);
+        GlSwitches.SetMultisample(false);
         _labels.Flush(camera, _fonts, width, height);
+        Rlgl.DrawRenderBatchActive();
+        GlSwitches.SetMultisample(true);
         LastDrawCalls = _litBatch.LastDrawCalls + _unlitBatch.LastDrawCalls;
     }
 
