@@ -20,6 +20,7 @@ public static class HeadlessModes
         var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel },
             o.Log ? line => Console.Error.WriteLine(line) : null);
         // The memory comparison starts at a later level; a shorter run would pay for full collections it never reads.
+        ContentPreload.Run(session.World);
         var runner = new LevelRunner(session) { MeasureMemory = attempts >= MemoryFromLevel };
         var ledger = new SoakLedger();
         int lastLevel = 0;

@@ -1,11 +1,11 @@
 using Runway.Engine;
 
-namespace Runway.Desktop.Host;
+namespace Runway.Bot;
 
 /// <summary>
 /// Reads the level templates, the follower template and every clip set into the world's caches before the first
-/// frame, on the thread that prepares the game while its window opens. A broken file is left for the real load,
-/// which reports it where it always has.
+/// level is played (in a window, on the thread that prepares the game while the window opens), so no level pays
+/// for reading the next one. A broken file is left for the real load, which reports it where it always has.
 /// </summary>
 public static class ContentPreload
 {
