@@ -21,10 +21,13 @@ public sealed class FontCache : IDisposable
     // Printable ASCII plus the multiplication sign used on gates ("×3") and a few typographic marks.
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private readonly Font _bold;
-    private readonly Font _regular;
     private readonly bool _boldLoaded;
-    private readonly bool _regularLoaded;
+    private Font _bold;
+    // The regular face shows only in the host's own layers (pause, F3, reload errors), never in a first frame:
+    // it goes to the GPU when first drawn.
+    private FontAtlas? _regularAtlas;
+    private Font _regular;
+    private bool _regularLoaded;
 
     /// <summary>Loads both faces from <paramref name="fontsDirectory"/> (content/Fonts); needs an open window.</summary>
     public FontCache(string fontsDirectory) : this(Rasterize(fontsDirectory)) { }
@@ -33,7 +36,8 @@ public sealed class FontCache : IDisposable
     public FontCache(FontFaces faces)
     {
         _boldLoaded = TryUpload(faces.Bold, out _bold);
-        _regularLoaded = TryUpload(faces.Regular, out _regular);
+        _regularAtlas = faces.Regular;
+        _regularLoaded = _regularAtlas != null;
     }
 
     /// <summary>Rasterises both faces from <paramref name="fontsDirectory"/>; needs no window, so it may run on any thread.</summary>
@@ -41,11 +45,21 @@ public sealed class FontCache : IDisposable
         FontAtlas.Rasterize(Path.Combine(fontsDirectory, BoldFile), BaseSize, Codepoints),
         FontAtlas.Rasterize(Path.Combine(fontsDirectory, RegularFile), BaseSize, Codepoints));
 
-    /// <summary>True when the requested face came from its TTF (false = drawing with the fallback font).</summary>
+    /// <summary>True when the requested face came from its TTF (false = drawing with the fallback font); a face not
+    /// drawn yet counts as loaded once rasterised.</summary>
     public bool IsLoaded(bool bold) => bold ? _boldLoaded : _regularLoaded;
 
     /// <summary>The face to draw with: the loaded TTF, or raylib's default font when it failed.</summary>
-    public Font Get(bool bold) => bold ? (_boldLoaded ? _bold : Raylib.GetFontDefault()) : (_regularLoaded ? _regular : Raylib.GetFontDefault());
+    public Font Get(bool bold)
+    {
+        if (bold) return _boldLoaded ? _bold : Raylib.GetFontDefault();
+        if (_regularAtlas != null)
+        {
+            _regularLoaded = TryUpload(_regularAtlas, out _regular);
+            _regularAtlas = null;
+        }
+        return _regularLoaded ? _regular : Raylib.GetFontDefault();
+    }
 
     /// <summary>Width and height in pixels of one line of text at <paramref name="size"/> pixels.</summary>
     public Vector2 Measure(string text, float size, bool bold = true) =>
@@ -77,7 +91,8 @@ public sealed class FontCache : IDisposable
     public void Dispose()
     {
         if (_boldLoaded) Raylib.UnloadFont(_bold);
-        if (_regularLoaded) Raylib.UnloadFont(_regular);
+        if (_regularAtlas != null) _regularAtlas.Dispose();
+        else if (_regularLoaded) Raylib.UnloadFont(_regular);
     }
 
     private static bool TryUpload(FontAtlas? atlas, out Font font)
