@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Runway.Bot;
+using Runway.Desktop.Render;
 
 namespace Runway.Desktop;
 
@@ -8,11 +9,15 @@ public sealed partial class DesktopWindow
 {
     private const int BenchFrames = 600;
     private const int BenchWarmupFrames = 30;
+    // Scene and clear frames take turns in runs this long, so a busy moment of the machine hits both alike.
+    private const int BenchRunLength = 20;
 
     /// <summary>
-    /// Times full frames of the running game against frames that only clear the screen and prints one line.
-    /// The game keeps running during the scene frames, ticked a steady 1/60 s each, so every run draws the same frames.
-    /// With --frames N the game first plays N such frames undrawn (with --input, up to a chosen moment such as a battle).
+    /// Times drawing the running game against frames that only clear the screen and prints one line: the median of
+    /// each, their ratio, and the mean draw calls and triangles of a scene frame.
+    /// The game keeps running during the scene frames, ticked a steady 1/60 s each (the tick is not timed), so every
+    /// run draws the same frames. With --frames N the game first plays N such frames undrawn (with --input, up to a
+    /// chosen moment such as a battle).
     /// --screenshot and --dump are written after the timed frames.
     /// </summary>
     private int RunBench()
@@ -20,18 +25,44 @@ public sealed partial class DesktopWindow
         var (width, height) = ScreenSize();
         _session.World.Input.SetScreen(width, height);
         for (int i = 0; i < (_options.Frames ?? 0); i++) TickFrame();
-        for (int i = 0; i < BenchWarmupFrames; i++) SceneFrame(width, height);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < BenchFrames; i++) SceneFrame(width, height);
-        double scene = clock.Elapsed.TotalMilliseconds / BenchFrames;
+        for (int i = 0; i < BenchWarmupFrames; i++)
+        {
+            TickFrame();
+            SceneFrame(width, height);
+            ClearFrame();
+        }
 
-        for (int i = 0; i < BenchWarmupFrames; i++) ClearFrame();
-        clock.Restart();
-        for (int i = 0; i < BenchFrames; i++) ClearFrame();
-        double clear = clock.Elapsed.TotalMilliseconds / BenchFrames;
+        var scene = new double[BenchFrames];
+        var clear = new double[BenchFrames];
+        var clock = new Stopwatch();
+        long drawCalls = 0, triangles = 0;
+        for (int start = 0; start < BenchFrames; start += BenchRunLength)
+        {
+            int end = Math.Min(BenchFrames, start + BenchRunLength);
+            for (int i = start; i < end; i++)
+            {
+                TickFrame();
+                clock.Restart();
+                SceneFrame(width, height);
+                scene[i] = clock.Elapsed.TotalMilliseconds;
+                GpuCounters.NextFrame();
+                drawCalls += GpuCounters.LastDrawCalls;
+                triangles += GpuCounters.LastTriangles;
+            }
+            for (int i = start; i < end; i++)
+            {
+                clock.Restart();
+                ClearFrame();
+                clear[i] = clock.Elapsed.TotalMilliseconds;
+            }
+        }
 
-        double ratio = clear > 0 ? scene / clear : 0;
-        Console.WriteLine(FormattableString.Invariant($"bench-render: scene {scene:0.00} ms, clear {clear:0.00} ms, ratio {ratio:0.0}"));
+        double sceneMs = Median(scene), clearMs = Median(clear);
+        double ratio = clearMs > 0 ? sceneMs / clearMs : 0;
+        string counts = GpuCounters.Available
+            ? FormattableString.Invariant($"{drawCalls / BenchFrames} draw calls, {triangles / BenchFrames} triangles per frame")
+            : "draw calls and triangles not counted";
+        Console.WriteLine(FormattableString.Invariant($"bench-render: scene {sceneMs:0.00} ms, clear {clearMs:0.00} ms, ratio {ratio:0.0}, {counts}"));
 
         // Outside the timing: the scene once more for --screenshot, and the scene as the bench left it for --dump.
         Raylib.BeginDrawing();
@@ -43,7 +74,6 @@ public sealed partial class DesktopWindow
 
     private void SceneFrame(int width, int height)
     {
-        TickFrame();
         Raylib.BeginDrawing();
         DrawFrame(width, height);
         Raylib.EndDrawing();
@@ -60,5 +90,13 @@ public sealed partial class DesktopWindow
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
     }
 }

@@ -123,6 +123,7 @@ public sealed partial class DesktopWindow
 
     private void DrawFrame(int width, int height)
     {
+        GpuCounters.NextFrame();
         _index.Collect(_session.World);
         _juice.BeforeScene(_scene);
         _scene.Draw(_index, width, height);
@@ -130,7 +131,7 @@ public sealed partial class DesktopWindow
         _overlay.DrawFailReason(_failReason.Text, width, height);
         if (_sounds.Muted) _overlay.DrawMuted(width, height);
         if (_showDebug)
-            _overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), _scene.LastDrawCalls, Raylib.GetTime(), height);
+            _overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), Raylib.GetTime(), height);
         if (_pause.Paused) _overlay.DrawPaused(width, height);
         DrawReloadError(width, height);
     }

@@ -39,13 +39,17 @@ public sealed partial class DesktopWindow : IDisposable
         _sounds = sounds;
         _settings = new WindowSettings(preferences);
         sounds.Muted = _settings.Muted;
+        var haptics = new DesktopHaptics(sounds, Warn);
         var platform = new PlatformServices
         {
             Preferences = preferences,
-            Haptics = new DesktopHaptics(sounds, Warn),
+            Haptics = haptics,
             DeviceModel = options.DeviceModel,
         };
+        GpuCounters.Install();
+        haptics.LoadSounds();
         _session = GameSession.Create(options, platform, ConsoleLog.Sink(options.Log));
+        ContentPreload.Run(_session.World);
         _fonts = new FontCache(Path.Combine(_session.World.Content.Root, "Fonts"));
         _session.Reloaded += OnReloaded;
         _scene = new SceneRenderer(_fonts);
@@ -97,7 +101,8 @@ public sealed partial class DesktopWindow : IDisposable
             // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);
             // the render benchmark runs flat out.
             Raylib.SetTargetFPS(0);
-            using var sounds = OpenSounds(options);
+            using var sounds = new SoundBank(quiet: !options.Log);
+            OpenSounds(options, sounds);
             using var window = new DesktopWindow(options, sounds, preferences);
             return options.BenchRender ? window.RunBench() : window.RunLoop();
         }
@@ -157,12 +162,11 @@ public sealed partial class DesktopWindow : IDisposable
 
     // A machine without sound (a server, a container) is normal: say so once on standard error, not through
     // raylib's warning on standard output, which carries the program's results.
-    private static SoundBank OpenSounds(LaunchOptions options)
+    private static void OpenSounds(LaunchOptions options, SoundBank sounds)
     {
         if (!options.Log) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var sounds = new SoundBank(quiet: !options.Log);
+        sounds.Open();
         Raylib.SetTraceLogLevel(TraceLevel(options));
         if (!sounds.Available) Warn("runway: no audio device; sounds are off and haptics are only logged");
-        return sounds;
     }
 }

@@ -105,16 +105,20 @@ public sealed partial class WindowTests
     }
 
     [WindowFact]
-    public void BenchRender_PrintsOneLineWithBothFrameTimes()
+    public void BenchRender_PrintsOneLineWithBothFrameTimesAndTheFramesDrawCalls()
     {
         using var temp = new TempFolder();
         var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--bench-render", "--size", "270x480");
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var match = Regex.Match(run.Stdout.Trim(), @"^bench-render: scene (\d+\.\d\d) ms, clear (\d+\.\d\d) ms, ratio (\d+\.\d)$");
+        var match = Regex.Match(run.Stdout.Trim(),
+            @"^bench-render: scene (\d+\.\d\d) ms, clear (\d+\.\d\d) ms, ratio (\d+\.\d), (\d+) draw calls, (\d+) triangles per frame$");
         Assert.True(match.Success, run.ToString());
         Assert.True(double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, run.Stdout);
         Assert.True(double.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, run.Stdout);
+        // The start screen draws the road, the girl and the HUD: some calls and a few thousand triangles at least.
+        Assert.True(int.Parse(match.Groups[4].Value) > 0, run.Stdout);
+        Assert.True(int.Parse(match.Groups[5].Value) > 1000, run.Stdout);
     }
 
     // The window draws, plays and feeds the same input; the game's scene must come out exactly as without it.

@@ -35,7 +35,9 @@ public static class HeadlessModes
     public static int Levels(LaunchOptions o, int attempts)
     {
         var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel }, ConsoleLog.Sink(o.Log));
-        var runner = new LevelRunner(session) { MeasureMemory = true };
+        // The memory comparison starts at a later level; a shorter run would pay for full collections it never reads.
+        ContentPreload.Run(session.World);
+        var runner = new LevelRunner(session) { MeasureMemory = attempts >= MemoryFromLevel };
         var ledger = new SoakLedger();
         int lastLevel = 0;
         foreach (var report in runner.Play(attempts))

@@ -14,10 +14,16 @@ public sealed class DesktopHaptics : IHaptics
     private readonly SoundBank _bank;
     private readonly Action<string> _log;
 
+    /// <summary>Plays through <paramref name="bank"/>, which may still be closed: see <see cref="LoadSounds"/>.</summary>
     public DesktopHaptics(SoundBank bank, Action<string> log)
     {
         _bank = bank;
         _log = log;
+    }
+
+    /// <summary>Synthesises the clicks into the bank once it is open (a no-op without an audio device).</summary>
+    public void LoadSounds()
+    {
         for (int k = 0; k < Kinds.Length; k++)
             _bank.Add(Name(k), Synth.Tone(Kinds[k].Hz, Kinds[k].Hz * 0.7f, Kinds[k].Seconds, 0.5f, 60f));
     }

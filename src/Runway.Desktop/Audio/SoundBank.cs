@@ -2,22 +2,27 @@ using Raylib_cs;
 
 namespace Runway.Desktop.Audio;
 
-/// <summary>Sounds made at start-up from generated samples; silent when no audio device can be opened.</summary>
+/// <summary>Sounds made at start-up from generated samples; silent until opened, and when no audio device can be opened.</summary>
 public sealed class SoundBank : IEffectPlayer, IDisposable
 {
     private readonly Dictionary<string, Sound> _sounds = new();
-    private readonly bool _quiet;
+    private readonly bool _quietAsked;
+    private bool _quiet;
 
     /// <param name="quiet">Keeps the system sound library's own diagnostics off standard error.</param>
-    public SoundBank(bool quiet = true)
+    public SoundBank(bool quiet = true) => _quietAsked = quiet;
+
+    /// <summary>Opens the audio device; false when there is none (every play is then a no-op). Call once.</summary>
+    public bool Open()
     {
-        _quiet = quiet && AlsaErrors.Silence();
+        _quiet = _quietAsked && AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         Available = Raylib.IsAudioDeviceReady();
+        return Available;
     }
 
-    /// <summary>False when there is no audio device; every play is then a no-op.</summary>
-    public bool Available { get; }
+    /// <summary>False until the device is open, and for good when there is no audio device; every play is then a no-op.</summary>
+    public bool Available { get; private set; }
 
     /// <summary>Every effect and the music silent; the window keeps the choice in its settings.</summary>
     public bool Muted { get; set; }

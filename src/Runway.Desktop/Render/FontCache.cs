@@ -21,20 +21,45 @@ public sealed class FontCache : IDisposable
     // Printable ASCII plus the multiplication sign used on gates ("×3") and a few typographic marks.
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private readonly Font _bold;
-    private readonly Font _regular;
     private readonly bool _boldLoaded;
-    private readonly bool _regularLoaded;
+    private Font _bold;
+    // The regular face shows only in the host's own layers (pause, F3, reload errors), never in a first frame:
+    // it goes to the GPU when first drawn.
+    private FontAtlas? _regularAtlas;
+    private Font _regular;
+    private bool _regularLoaded;
 
     /// <summary>Loads both faces from <paramref name="fontsDirectory"/> (content/Fonts); needs an open window.</summary>
-    public FontCache(string fontsDirectory)
+    public FontCache(string fontsDirectory) : this(Rasterize(fontsDirectory)) { }
+
+    /// <summary>Uploads faces rasterised by <see cref="Rasterize"/>; needs an open window. The atlases are used up.</summary>
+    public FontCache(FontFaces faces)
     {
-        _boldLoaded = TryLoad(Path.Combine(fontsDirectory, BoldFile), out _bold);
-        _regularLoaded = TryLoad(Path.Combine(fontsDirectory, RegularFile), out _regular);
+        _boldLoaded = TryUpload(faces.Bold, out _bold);
+        _regularAtlas = faces.Regular;
+        _regularLoaded = _regularAtlas != null;
     }
 
+    /// <summary>Rasterises both faces from <paramref name="fontsDirectory"/>; needs no window, so it may run on any thread.</summary>
+    public static FontFaces Rasterize(string fontsDirectory) => new(
+        FontAtlas.Rasterize(Path.Combine(fontsDirectory, BoldFile), BaseSize, Codepoints),
+        FontAtlas.Rasterize(Path.Combine(fontsDirectory, RegularFile), BaseSize, Codepoints));
+
+    /// <summary>True when the requested face came from its TTF (false = drawing with the fallback font); a face not
+    /// drawn yet counts as loaded once rasterised.</summary>
+    public bool IsLoaded(bool bold) => bold ? _boldLoaded : _regularLoaded;
+
     /// <summary>The face to draw with: the loaded TTF, or raylib's default font when it failed.</summary>
-    public Font Get(bool bold) => bold ? (_boldLoaded ? _bold : Raylib.GetFontDefault()) : (_regularLoaded ? _regular : Raylib.GetFontDefault());
+    public Font Get(bool bold)
+    {
+        if (bold) return _boldLoaded ? _bold : Raylib.GetFontDefault();
+        if (_regularAtlas != null)
+        {
+            _regularLoaded = TryUpload(_regularAtlas, out _regular);
+            _regularAtlas = null;
+        }
+        return _regularLoaded ? _regular : Raylib.GetFontDefault();
+    }
 
     /// <summary>Width and height in pixels of one line of text at <paramref name="size"/> pixels.</summary>
     public Vector2 Measure(string text, float size, bool bold = true) =>
@@ -66,17 +91,23 @@ public sealed class FontCache : IDisposable
     public void Dispose()
     {
         if (_boldLoaded) Raylib.UnloadFont(_bold);
-        if (_regularLoaded) Raylib.UnloadFont(_regular);
+        if (_regularAtlas != null) _regularAtlas.Dispose();
+        else if (_regularLoaded) Raylib.UnloadFont(_regular);
     }
 
-    private static bool TryLoad(string path, out Font font)
+    private static bool TryUpload(FontAtlas? atlas, out Font font)
     {
         font = default;
-        if (!File.Exists(path)) return false;
-        font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-        // raylib hands back its default font when the file cannot be parsed; only a fresh atlas counts as loaded.
-        if (font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return false;
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        if (atlas == null) return false;
+        font = atlas.Upload();
+        atlas.Dispose();
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            font = default;
+            return false;
+        }
+        // Mipmapped in the atlas: trilinear keeps labels drawn far below the atlas size smooth.
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return true;
     }

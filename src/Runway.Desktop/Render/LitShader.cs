@@ -13,6 +13,7 @@ public sealed unsafe class LitShader : IDisposable
     private readonly Material _instanced;
     private readonly int[] _plainLocs;
     private readonly int[] _instancedLocs;
+    private readonly bool _ownsPrograms;
     private bool _disposed;
 
     /// <summary>Direction the light travels (from the sun towards the scene).</summary>
@@ -37,9 +38,29 @@ public sealed unsafe class LitShader : IDisposable
         _instanced = CreateMaterial(LitShaderSource.InstancedVertex, instanced: true);
         _plainLocs = UniformLocations(_plain.Shader);
         _instancedLocs = UniformLocations(_instanced.Shader);
+        _ownsPrograms = true;
     }
 
-    /// <summary>Uploads light and fog settings and the eye position to both variants; call once per frame inside BeginMode3D.</summary>
+    /// <summary>
+    /// Settings of its own over the programs of <paramref name="programs"/>, so nothing more is compiled (software
+    /// GL also compiles every program again for each new draw state). The programs hold one set of settings at a
+    /// time: <see cref="Apply"/> before each batch drawn with this one.
+    /// </summary>
+    public LitShader(LitShader programs)
+    {
+        _plain = programs._plain;
+        _instanced = programs._instanced;
+        _plainLocs = programs._plainLocs;
+        _instancedLocs = programs._instancedLocs;
+    }
+
+    /// <summary>Material for DrawMesh (one transform per call).</summary>
+    public Material Plain => _plain;
+
+    /// <summary>Material for DrawMeshInstanced; its model-matrix slot points at the instance attribute.</summary>
+    public Material Instanced => _instanced;
+
+    /// <summary>Uploads light and fog settings and the eye position to both variants; call inside BeginMode3D before drawing with them.</summary>
     public void Apply(Vector3 cameraPosition)
     {
         Upload(_plain.Shader, _plainLocs, cameraPosition);
@@ -65,6 +86,7 @@ public sealed unsafe class LitShader : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        if (!_ownsPrograms) return;
         Raylib.UnloadMaterial(_plain);
         Raylib.UnloadMaterial(_instanced);
     }

@@ -48,6 +48,9 @@ internal static class LitShaderSource
 
     // Wrapped lambert plus a sky/ground hemisphere ambient keeps the shadow side colourful instead of black;
     // a soft rim and a faint highlight give the toy-like sheen; fog fades into the horizon colour.
+    // Written for a software rasteriser, which runs it for every sample of every pixel: one inverse square root
+    // serves both the eye direction and the fog distance, powers are products, and the sheen terms are skipped
+    // where their strength is zero (the unlit variant). lightDir arrives normalised.
     public const string Fragment = """
         #version 330
         in vec3 fragWorldPos;
@@ -69,15 +72,25 @@ internal static class LitShaderSource
         {
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toLight = normalize(-lightDir);
-            vec3 toEye = normalize(viewPos - fragWorldPos);
+            vec3 toLight = -lightDir;
+            vec3 eye = viewPos - fragWorldPos;
+            float inverseDistance = inversesqrt(dot(eye, eye));
+            vec3 toEye = eye * inverseDistance;
             float diffuse = max((dot(n, toLight) + wrap) / (1.0 + wrap), 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 32.0) * specStrength;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * rimStrength;
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + lightColor * highlight + skyAmbient * rim;
-            float distanceToEye = length(viewPos - fragWorldPos);
-            float fog = clamp((distanceToEye - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse);
+            if (specStrength > 0.0)
+            {
+                float h = max(dot(n, normalize(toLight + toEye)), 0.0);
+                h *= h; h *= h; h *= h; h *= h; h *= h;
+                lit += lightColor * (h * specStrength);
+            }
+            if (rimStrength > 0.0)
+            {
+                float r = 1.0 - max(dot(n, toEye), 0.0);
+                lit += skyAmbient * (r * r * r * rimStrength);
+            }
+            float fog = clamp((1.0 / inverseDistance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
         }
         """;

@@ -16,6 +16,13 @@ public sealed unsafe partial class PrimitiveMeshes : IDisposable
     // Full detail: smooth silhouettes at phone resolution. Low detail: still round at a few dozen pixels.
     private static readonly Detail Full = new(Slices: 20, SphereRings: 12, CapRings: 5);
     private static readonly Detail Low = new(Slices: 12, SphereRings: 7, CapRings: 3);
+    // Thin capsules (a limb a dozen pixels across): eight sides stray from the round outline no more than twelve do
+    // at the widest size the low level is used for.
+    private static readonly Detail Thin = new(Slices: 8, SphereRings: 4, CapRings: 2);
+
+    private const int ThinLevel = 0;
+    private const int LowLevel = 1;
+    private const int FullLevel = 2;
 
     // A capsule's caps must stay round whatever its height/width ratio, so one mesh is built per ratio step.
     private const float CapsuleAspectStep = 0.125f;
@@ -25,7 +32,7 @@ public sealed unsafe partial class PrimitiveMeshes : IDisposable
 
     private readonly Mesh[] _full = new Mesh[ShapeCount];
     private readonly Mesh[] _low = new Mesh[ShapeCount];
-    private readonly Dictionary<(int Step, bool Low), Mesh> _capsules = new();
+    private readonly Dictionary<(int Step, int Detail), Mesh> _capsules = new();
     private bool _disposed;
 
     /// <summary>Generates and uploads every shape at both detail levels; needs an open window (a GL context).</summary>
@@ -49,12 +56,16 @@ public sealed unsafe partial class PrimitiveMeshes : IDisposable
     }
 
     /// <summary>A unit capsule whose hemispherical caps are round once scaled by (w, ratio·w, w); ratios below 1 give a sphere.</summary>
-    public Mesh Capsule(float heightOverWidth, bool lowDetail = false)
+    public Mesh Capsule(float heightOverWidth, bool lowDetail = false) => Capsule(heightOverWidth, lowDetail ? LowLevel : FullLevel);
+
+    /// <summary>A unit capsule at a detail level: 0 thin (eight sides), 1 low, 2 full.</summary>
+    public Mesh Capsule(float heightOverWidth, int detail)
     {
+        detail = Math.Clamp(detail, ThinLevel, FullLevel);
         int step = (int)MathF.Round(Math.Clamp(heightOverWidth, 1f, CapsuleMaxAspect) / CapsuleAspectStep);
-        if (_capsules.TryGetValue((step, lowDetail), out var mesh)) return mesh;
-        mesh = BuildCapsule(step * CapsuleAspectStep, lowDetail ? Low : Full);
-        _capsules.Add((step, lowDetail), mesh);
+        if (_capsules.TryGetValue((step, detail), out var mesh)) return mesh;
+        mesh = BuildCapsule(step * CapsuleAspectStep, detail switch { ThinLevel => Thin, LowLevel => Low, _ => Full });
+        _capsules.Add((step, detail), mesh);
         return mesh;
     }
 

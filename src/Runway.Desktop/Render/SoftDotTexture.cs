@@ -25,9 +25,11 @@ internal static unsafe class SoftDotTexture
                 pixels[y * size + x] = new Color((byte)255, (byte)255, (byte)255, (byte)MathF.Round(alpha * 255f));
             }
         }
-        var texture = Raylib.LoadTextureFromImage(image);
+        // Mipmapped here rather than by the GPU: see MipChain.
+        var withMips = MipChain.Build(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = Raylib.LoadTextureFromImage(withMips);
+        Raylib.UnloadImage(withMips);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -57,8 +57,8 @@ public sealed partial class HostOverlay
         _fonts.DrawInRect("Esc or click to resume", hint, PauseHintSize * s, SoftInk, HorizontalAlign.Center, bold: false);
     }
 
-    /// <summary>Frame time, rate and the game's figures in a small box at the bottom left, with graphs of the last seconds above it.</summary>
-    public void DrawDebug(IDebugInfo info, DebugHistory history, float frameSeconds, int fps, int drawCalls, double now, int height)
+    /// <summary>Frame time, rate, the game's figures and the last frame's draw calls and triangles in a small box at the bottom left, with graphs of the last seconds above it.</summary>
+    public void DrawDebug(IDebugInfo info, DebugHistory history, float frameSeconds, int fps, double now, int height)
     {
         bool refresh = now >= _nextRefresh;
         if (refresh)
@@ -68,7 +68,9 @@ public sealed partial class HostOverlay
             _debugLines[0] = string.Format(c, "{0:0.0} ms  {1} fps", frameSeconds * 1000f, fps);
             _debugLines[1] = "state " + info.GameState;
             _debugLines[2] = string.Format(c, "followers {0}  level {1}", info.FollowerCount, info.LevelNumber);
-            _debugLines[3] = string.Format(c, "draw calls {0}", drawCalls);
+            _debugLines[3] = GpuCounters.Available
+                ? string.Format(c, "{0} draws  {1:0.0}k tris", GpuCounters.LastDrawCalls, GpuCounters.LastTriangles / 1000.0)
+                : "draws not counted";
         }
         float s = Scale(height);
         float size = DebugTextSize * s, line = size + DebugLineGap * s, pad = DebugPadding * s;

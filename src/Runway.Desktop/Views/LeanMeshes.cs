@@ -13,8 +13,13 @@ public sealed unsafe class LeanMeshes : IDisposable
     // Sides per detail level (coarse, low, full); eight still reads as round at a few dozen pixels.
     private static readonly int[] SlicesByDetail = [8, 12, 20];
     private const int CoarseSphereRings = 4;
+    // A ball a few pixels across (an eye, a hand far off): six sides are as close to round there as eight are
+    // on the largest balls drawn coarse.
+    private const int TinySphereRings = 3;
+    private const int TinySphereSlices = 6;
 
     private readonly Mesh _coarseSphere;
+    private readonly Mesh _tinySphere;
     private readonly Mesh[] _cylinders = new Mesh[SlicesByDetail.Length];
     private readonly Mesh[] _cones = new Mesh[SlicesByDetail.Length];
     private bool _disposed;
@@ -23,6 +28,7 @@ public sealed unsafe class LeanMeshes : IDisposable
     public LeanMeshes()
     {
         _coarseSphere = Raylib.GenMeshSphere(0.5f, CoarseSphereRings, SlicesByDetail[0]);
+        _tinySphere = Raylib.GenMeshSphere(0.5f, TinySphereRings, TinySphereSlices);
         for (int d = 0; d < SlicesByDetail.Length; d++)
         {
             _cylinders[d] = Upload(BuildCylinder(SlicesByDetail[d]));
@@ -31,11 +37,16 @@ public sealed unsafe class LeanMeshes : IDisposable
     }
 
     /// <summary>
-    /// The lean unit mesh of a shape at a detail level (0 coarse, 1 low, 2 full), or false where the standard
+    /// The lean unit mesh of a shape at a detail level (-1 tiny, for spheres only; 0 coarse, 1 low, 2 full), or false where the standard
     /// mesh is already right: cubes and planes, capsules (their caps follow their proportions), spheres above coarse.
     /// </summary>
     public bool TryGet(Shape shape, int detail, out Mesh mesh)
     {
+        if (shape == Shape.Sphere && detail < 0)
+        {
+            mesh = _tinySphere;
+            return true;
+        }
         detail = Math.Clamp(detail, 0, SlicesByDetail.Length - 1);
         switch (shape)
         {
@@ -51,6 +62,7 @@ public sealed unsafe class LeanMeshes : IDisposable
         if (_disposed) return;
         _disposed = true;
         Raylib.UnloadMesh(_coarseSphere);
+        Raylib.UnloadMesh(_tinySphere);
         foreach (var m in _cylinders) Raylib.UnloadMesh(m);
         foreach (var m in _cones) Raylib.UnloadMesh(m);
     }

@@ -14,6 +14,11 @@ public sealed partial class SceneRenderer
     private const int CoarseDetail = 0;
     private const int LowDetail = 1;
     private const int FullDetail = 2;
+    // Round shapes this thin on screen (radius across their round section, in pixels) take fewer sides still:
+    // capsules eight, spheres six, each within the half pixel of outline the coarse level already allows.
+    private const float ThinCapsuleRadiusPixels = 6f;
+    private const float TinySphereRadiusPixels = 3.4f;
+    private const int TinyDetail = -1;
 
     // Sizes below this are nothing on screen; a zero axis would also break the normal matrix.
     private const float MinExtent = 1e-4f;
@@ -84,14 +89,29 @@ public sealed partial class SceneRenderer
         float pixels = 2f * radius * _view.FocalPixels / depth;
         if (pixels < MinPixels) return false;
         int detail = pixels < CoarsePixels ? CoarseDetail : pixels < LowDetailPixels ? LowDetail : FullDetail;
-        if (!_lean.TryGet(shape, detail, out var mesh))
-            mesh = _meshes.ForSize((PrimitiveShape)(int)shape, extent, lowDetail: detail != FullDetail);
+        var mesh = PickMesh(shape, extent, detail, _view.FocalPixels / depth);
         (unlit ? _unlitBatch : _litBatch).Add(mesh, ViewConversion.ToRaylib(world), ToVector(color));
         if (shape == Shape.Cube && color.a >= LabelOccluders.OpaqueAlpha && pixels >= LabelOccluders.MinScreenPixels)
             _occluders.Add(world);
 
         if (shadow) QueueShadow(world, centre);
         return true;
+    }
+
+    private Raylib_cs.Mesh PickMesh(Shape shape, Vector3 extent, int detail, float pixelsPerUnit)
+    {
+        if (shape == Shape.Sphere && detail == CoarseDetail
+            && 0.5f * MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) * pixelsPerUnit <= TinySphereRadiusPixels)
+            detail = TinyDetail;
+        if (_lean.TryGet(shape, detail, out var lean)) return lean;
+        if (shape == Shape.Capsule)
+        {
+            float width = MathF.Max(extent.X, extent.Z);
+            if (width <= 1e-5f) return _meshes.Get(PrimitiveShape.Capsule, detail != FullDetail);
+            bool thin = detail != FullDetail && 0.5f * width * pixelsPerUnit <= ThinCapsuleRadiusPixels;
+            return _meshes.Capsule(extent.Y / width, thin ? CoarseDetail : detail == FullDetail ? FullDetail : LowDetail);
+        }
+        return _meshes.ForSize((PrimitiveShape)(int)shape, extent, lowDetail: detail != FullDetail);
     }
 
     // Scale, then the shape's own rotation, then its offset, all inside the node: row-vector order reads left to right.

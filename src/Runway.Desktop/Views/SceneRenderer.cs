@@ -25,7 +25,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LeanMeshes _lean = new();
     private readonly LitShader _lit = new();
-    private readonly LitShader _unlit = CreateUnlit();
+    private readonly LitShader _unlit;
     private readonly InstancedBatch _litBatch;
     private readonly InstancedBatch _unlitBatch;
     private readonly SkyBackdrop _sky = new();
@@ -41,6 +41,7 @@ public sealed partial class SceneRenderer : IDisposable
     public SceneRenderer(FontCache fonts)
     {
         _fonts = fonts;
+        _unlit = CreateUnlit(_lit);
         _litBatch = new InstancedBatch(_lit);
         _unlitBatch = new InstancedBatch(_unlit);
         _lit.FogColor = _sky.FogColor;
@@ -85,25 +86,43 @@ public sealed partial class SceneRenderer : IDisposable
         var camera = ViewConversion.ToCamera(View.Eye(cam, ViewOffset), _view.Fov);
         Rlgl.SetClipPlanes(_view.Near, _view.Far);
         SetFog(_view.Far);
+        // Passes without hard edges (the gradient, soft shadows and dots, labels) skip multisampling: on software
+        // GL every extra sample costs, and a soft edge looks the same without it.
+        GlSwitches.SetMultisample(false);
         _sky.Draw(camera, width, height);
+        Rlgl.DrawRenderBatchActive();
+        GlSwitches.SetMultisample(true);
 
         Raylib.BeginMode3D(camera);
-        _lit.Apply(camera.Position);
-        _unlit.Apply(camera.Position);
         LastShapeCount = QueueMeshes(index);
+        // Solid shapes replace what is behind them: blending would only read the frame back for nothing.
+        // Lit and unlit share programs, so each uploads its settings before its own draws.
+        Rlgl.DisableColorBlend();
+        _lit.Apply(camera.Position);
         _litBatch.DrawOpaque();
+        _unlit.Apply(camera.Position);
         _unlitBatch.DrawOpaque();
+        Rlgl.EnableColorBlend();
         // Shadows lie on the road: after solid shapes, before see-through ones they would otherwise paint over.
+        GlSwitches.SetMultisample(false);
         _shadows.Flush(camera.Position);
+        GlSwitches.SetMultisample(true);
+        _lit.Apply(camera.Position);
         _litBatch.DrawTranslucent();
+        _unlit.Apply(camera.Position);
         _unlitBatch.DrawTranslucent();
         QueueParticles(index.Effects);
+        GlSwitches.SetMultisample(false);
         _softParticles.Flush(camera);
+        GlSwitches.SetMultisample(true);
         _confetti.Flush(camera);
         Raylib.EndMode3D();
 
         QueueLabels(index.Labels);
+        GlSwitches.SetMultisample(false);
         _labels.Flush(camera, _fonts, width, height);
+        Rlgl.DrawRenderBatchActive();
+        GlSwitches.SetMultisample(true);
         LastDrawCalls = _litBatch.LastDrawCalls + _unlitBatch.LastDrawCalls;
     }
 
@@ -131,7 +150,7 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     // The same shader with the sun off and a white ambient: the shape shows its own colour, still fading into the fog.
-    private static LitShader CreateUnlit() => new()
+    private static LitShader CreateUnlit(LitShader programs) => new(programs)
     {
         LightColor = Vector3.Zero,
         SkyAmbient = Vector3.One,
