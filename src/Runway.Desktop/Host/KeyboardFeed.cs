@@ -37,6 +37,13 @@ public static class KeyboardFeed
         {
             int n = Presses[(int)key];
             bool down = Raylib.IsKeyDown(raylib);
+            // A key held since the last frame that went down again was let go in between, within this frame.
+            if (n > 0 && Holding[(int)key])
+            {
+                keys.Release(key);
+                record?.KeyRelease(key);
+                Holding[(int)key] = false;
+            }
             // Every press but a last one still held was a whole tap within the frame.
             int taps = down && n > 0 ? n - 1 : n;
             for (int i = 0; i < taps; i++)
