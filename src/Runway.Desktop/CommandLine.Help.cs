@@ -19,9 +19,9 @@ public static partial class CommandLine
         int width = heads.Max(h => h.Length) + HelpGap;
         for (int i = 0; i < Options.Count; i++)
         {
-            var spec = Options[i];
-            string limits = spec.NotIn.Count == 0 ? "" : $" [not with {Listed(spec.NotIn.Keys.Select(RunName).ToList())}]";
-            text.Append(' ', HelpIndent).Append(heads[i].PadRight(width)).Append(spec.Help).AppendLine(limits);
+            var option = Options[i];
+            string limits = option.NotIn.Count == 0 ? "" : $" [not with {Listed(option.NotIn.Keys.Select(RunName).ToList())}]";
+            text.Append(' ', HelpIndent).Append(heads[i].PadRight(width)).Append(option.Help).AppendLine(limits);
         }
         return text.ToString();
     }
@@ -39,6 +39,6 @@ public static partial class CommandLine
     private static string Listed(IReadOnlyList<string> items) =>
         items.Count == 1 ? items[0] : string.Join(", ", items.Take(items.Count - 1)) + " or " + items[^1];
 
-    private static string Head(OptionSpec spec) =>
-        (spec.Name == "--help" ? ShortHelp + ", " : "") + spec.Name + (spec.Value != null ? " " + spec.Value : "");
+    private static string Head(CommandOption option) =>
+        (option.Name == "--help" ? ShortHelp + ", " : "") + option.Name + (option.Value != null ? " " + option.Value : "");
 }

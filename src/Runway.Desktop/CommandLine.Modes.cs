@@ -5,7 +5,7 @@ namespace Runway.Desktop;
 public static partial class CommandLine
 {
     /// <summary>The run the options select, or why the options cannot go together.</summary>
-    private static (RunMode Mode, string? Conflict) ChooseMode(LaunchOptions o, IReadOnlyList<OptionSpec> given)
+    private static (RunMode Mode, string? Conflict) ChooseMode(LaunchOptions o, IReadOnlyList<CommandOption> given)
     {
         var selectors = given.Where(s => s.Name is "--levels" or "--fuzz" or "--bench-render" or "--report" or "--export-sounds").Select(s => s.Name).ToList();
         if (selectors.Count > 1)
@@ -21,9 +21,9 @@ public static partial class CommandLine
             : o.BenchRender ? RunMode.Bench
             : o.Headless ? RunMode.Headless
             : RunMode.Window;
-        foreach (var spec in given)
-            if (spec.NotIn.TryGetValue(mode, out string? reason))
-                return (mode, $"{spec.Name} cannot be used {Phrase(mode)}: {reason}");
+        foreach (var option in given)
+            if (option.NotIn.TryGetValue(mode, out string? reason))
+                return (mode, $"{option.Name} cannot be used {Phrase(mode)}: {reason}");
         if (o.Autoplay && o.InputFile != null) return (mode, "--autoplay and --input both drive the pointer; give one of them");
         if (RecordConflict(o) is { } record) return (mode, record);
         return (mode, null);

@@ -11,7 +11,7 @@ public static partial class CommandLine
     private const string NoWindow = "a run without a window draws nothing (raylib draws only into a window)";
 
     /// <summary>Every option, in the order --help lists them.</summary>
-    public static IReadOnlyList<OptionSpec> Options { get; } =
+    public static IReadOnlyList<CommandOption> Options { get; } =
     [
         new("--help", null, "print this help and exit", (o, _) => Set(() => o.Help = true)),
         new("--version", null, "print the version and exit", (o, _) => Set(() => o.Version = true)),

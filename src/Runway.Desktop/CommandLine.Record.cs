@@ -7,7 +7,7 @@ public static partial class CommandLine
 {
     private const string RecordsAPlayer = "it records a player at the window";
 
-    private static OptionSpec RecordOption() =>
+    private static CommandOption RecordOption() =>
         new("--record", "FILE", "write what the player does as an input script when the game ends; --input FILE replays it",
             (o, v) => PathValue(v, "the path of an input script to write", p => o.Record = p))
         {

@@ -8,7 +8,7 @@ public static partial class CommandLine
 {
     private const string ReportPlaysItsOwn = "a report plays every template over its own seeds";
 
-    private static OptionSpec[] ReportOptions() =>
+    private static CommandOption[] ReportOptions() =>
     [
         new("--report", "DIR", "play every template with the bot over --seeds seeds and with random players, in parallel, and write DIR/index.html with charts",
             (o, v) => v.Length > 0 && !v.Contains('\0') ? Set(() => o.Report = v) : "needs the folder to write the report to"),
@@ -17,13 +17,13 @@ public static partial class CommandLine
     ];
 
     // Only the log joins a report; everything else a report decides for itself.
-    private static string? ReportConflict(LaunchOptions o, IReadOnlyList<OptionSpec> given)
+    private static string? ReportConflict(LaunchOptions o, IReadOnlyList<CommandOption> given)
     {
         if (o.Seeds != null && o.Report == null) return $"--seeds needs --report (default {BalanceReport.DefaultSeeds} seeds)";
         if (o.Report == null) return null;
-        foreach (var spec in given)
-            if (spec.Name is not ("--report" or "--seeds" or "--log"))
-                return $"{spec.Name} cannot be used with --report: {ReportPlaysItsOwn}";
+        foreach (var option in given)
+            if (option.Name is not ("--report" or "--seeds" or "--log"))
+                return $"{option.Name} cannot be used with --report: {ReportPlaysItsOwn}";
         return null;
     }
 }

@@ -16,7 +16,7 @@ public static partial class CommandLine
     public static (LaunchOptions? Options, RunMode Mode, string? Error) Parse(IReadOnlyList<string> args)
     {
         var o = new LaunchOptions();
-        var given = new List<OptionSpec>();
+        var given = new List<CommandOption>();
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i] == ShortHelp ? "--help" : args[i];
@@ -25,22 +25,22 @@ public static partial class CommandLine
             int equals = a.IndexOf('=');
             string name = equals < 0 ? a : a[..equals];
             string? inline = equals < 0 ? null : a[(equals + 1)..];
-            var spec = Find(name);
-            if (spec == null) return Fail($"unknown option '{Echo.Short(name)}'; {SeeHelp}");
-            if (given.Contains(spec)) return Fail($"{spec.Name} is given twice");
-            given.Add(spec);
+            var option = Find(name);
+            if (option == null) return Fail($"unknown option '{Echo.Short(name)}'; {SeeHelp}");
+            if (given.Contains(option)) return Fail($"{option.Name} is given twice");
+            given.Add(option);
             string value;
-            if (spec.Value == null)
+            if (option.Value == null)
             {
-                if (inline != null) return Fail($"{spec.Name} takes no value");
+                if (inline != null) return Fail($"{option.Name} takes no value");
                 value = "";
             }
             else if (inline != null) value = inline;
             // The next argument is the value unless it is another option: "--input --headless" lacks a path.
             else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) value = args[++i];
             else value = "";
-            if (spec.Apply(o, value) is { } problem)
-                return Fail(value.Length == 0 ? $"{spec.Name} {problem}" : $"{spec.Name} {problem}, not '{Echo.Short(value)}'");
+            if (option.Apply(o, value) is { } problem)
+                return Fail(value.Length == 0 ? $"{option.Name} {problem}" : $"{option.Name} {problem}, not '{Echo.Short(value)}'");
         }
         if (o.Help || o.Version) return (o, RunMode.Window, null);
         var (mode, conflict) = ChooseMode(o, given);
@@ -48,7 +48,7 @@ public static partial class CommandLine
     }
 
     /// <summary>The option of a name, or null.</summary>
-    public static OptionSpec? Find(string name) => Options.FirstOrDefault(s => s.Name == name);
+    public static CommandOption? Find(string name) => Options.FirstOrDefault(s => s.Name == name);
 
     private static (LaunchOptions?, RunMode, string?) Fail(string message) => (null, RunMode.Window, message);
 }

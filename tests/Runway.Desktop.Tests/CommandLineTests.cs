@@ -121,12 +121,12 @@ public sealed class CommandLineTests
     {
         var lines = CommandLine.Help().Split('\n');
 
-        foreach (var spec in CommandLine.Options)
+        foreach (var option in CommandLine.Options)
         {
-            string head = spec.Name + (spec.Value != null ? " " + spec.Value : "");
-            if (spec.Name == "--help") head = "-h, " + head;
+            string head = option.Name + (option.Value != null ? " " + option.Value : "");
+            if (option.Name == "--help") head = "-h, " + head;
             var line = Assert.Single(lines, l => l.TrimStart().StartsWith(head + " ", StringComparison.Ordinal));
-            Assert.Contains(spec.Help, line);
+            Assert.Contains(option.Help, line);
         }
     }
 }

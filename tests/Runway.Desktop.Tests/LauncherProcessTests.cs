@@ -97,7 +97,7 @@ public sealed class LauncherProcessTests
 
         Assert.True(help.ExitCode == 0, help.ToString());
         Assert.Equal(help.Stdout, shortHelp.Stdout);
-        foreach (var spec in CommandLine.Options) Assert.Contains(spec.Name, help.Stdout);
+        foreach (var option in CommandLine.Options) Assert.Contains(option.Name, help.Stdout);
         Assert.True(help.Stdout.Split('\n').Length > CommandLine.Options.Count, help.Stdout);
         Assert.True(version.ExitCode == 0, version.ToString());
         Assert.Matches(@"^runway \d+\.\d+\.\d+", version.Stdout);

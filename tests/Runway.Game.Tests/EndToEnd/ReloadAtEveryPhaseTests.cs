@@ -1,4 +1,5 @@
 using Runway.Engine;
+using Runway.Game.Tests.Levels;
 
 namespace Runway.Game.Tests.EndToEnd;
 
@@ -13,17 +14,7 @@ public sealed class ReloadAtEveryPhaseTests
     private const float WinSeconds = 80f;
 
     // Level 1 along its lanes to a full formation, the finger held down from the tap.
-    private const string Level1Lanes = """
-        t=0.5 down 375 300
-        t=3.0 move 157 300
-        t=4.0 move 592 300
-        t=7.6 move 157 300
-        t=9.9 move 615 300
-        t=18.8 move 330 300
-        t=22.0 move 45 300
-        t=25.0 move 157 300
-        t=26.5 move 420 300
-        """;
+    private const string Level1Lanes = LevelWinTests.Level1;
 
     [Theory]
     [InlineData("ready")]

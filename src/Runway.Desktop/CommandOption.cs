@@ -6,9 +6,9 @@ namespace Runway.Desktop;
 /// One command-line option: its name, the value it takes (null for a switch), its line in --help, how it is
 /// stored, and the runs it cannot work in with the reason given when it is used there anyway.
 /// </summary>
-public sealed class OptionSpec
+public sealed class CommandOption
 {
-    public OptionSpec(string name, string? value, string help, Func<LaunchOptions, string, string?> apply)
+    public CommandOption(string name, string? value, string help, Func<LaunchOptions, string, string?> apply)
     {
         Name = name;
         Value = value;
