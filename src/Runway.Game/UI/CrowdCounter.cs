@@ -124,12 +124,17 @@ public sealed class CrowdCounter : Component
             var child = node.GetChild(i);
             if (!child.ActiveInHierarchy) continue;
             var member = child.GetComponent<FollowBehaviour>();
-            if (member != null && member.State != FollowBehaviour.FollowState.Death)
+            if (member == null)
+            {
+                Gather(child, ref sum, ref n);
+                continue;
+            }
+            // A member's own children are its body, never more members: the skeletons are most of the crowd's nodes.
+            if (member.State != FollowBehaviour.FollowState.Death)
             {
                 sum += child.Position;
                 n++;
             }
-            Gather(child, ref sum, ref n);
         }
     }
 
