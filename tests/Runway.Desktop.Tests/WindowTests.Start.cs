@@ -1,11 +1,16 @@
+using Runway.Desktop.Audio;
+
 namespace Runway.Desktop.Tests;
 
 // The game is made on a worker while the window opens: what it has to say still comes where a start on one thread
-// said it, and what stops it still ends the run with one line and the same exit code.
+// said it, and what stops it still ends the run with one line and the same exit code. Its sounds are made beside the
+// first frames and still all reach the bank.
 public sealed partial class WindowTests
 {
     private const int ContentFailed = 1;
     private const int UsageFailed = 2;
+    // ALSA's null device takes the sound and plays it nowhere, so a machine without a sound card opens one.
+    private const string SilentSoundCard = "pcm.!default { type null }\nctl.!default { type hw card 0 }\n";
 
     [WindowTheory]
     [InlineData("broken startup", ContentFailed, "runway: content error: Startup.json: $.name: not valid JSON")]
@@ -59,5 +64,24 @@ public sealed partial class WindowTests
         Assert.True(settings >= 0 && log > settings, run.ToString());
         // On a machine with a sound card there is no notice to place.
         Assert.True(sound < 0 || (settings < sound && sound < log), run.ToString());
+    }
+
+    [WindowFact]
+    public void Sounds_MadeBesideTheFirstFrames_AreAllInTheBankSoonAfter()
+    {
+        using var temp = new TempFolder();
+        string home = temp.File("home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), SilentSoundCard);
+        var env = new Dictionary<string, string?> { ["HOME"] = home };
+
+        var run = GameProcess.RunWindowed(new WindowRun { Environment = env }, GameProcess.AppFolder, temp.Root, "--frames", "120", "--size", "270x480", "--log");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.DoesNotContain(SoundNotice, run.ErrorLines);
+        // raylib's own lines: one per sound put in the bank (the effects and the haptic clicks), one for the loop.
+        var lines = run.Stdout.Split('\n');
+        Assert.True(lines.Count(l => l.Contains("WAVE: Data loaded", StringComparison.Ordinal)) >= SoundEffects.All().Count, run.ToString());
+        Assert.Single(lines, l => l.Contains("STREAM: Initialized", StringComparison.Ordinal));
     }
 }
