@@ -9,8 +9,11 @@ namespace Runway.Bot;
 public static class ConsoleLog
 {
     /// <summary>A log sink that prints every line, or only the lines above information.</summary>
-    public static Action<LogLine> Sink(bool everything) => line =>
+    public static Action<LogLine> Sink(bool everything) => Sink(everything, text => Console.Error.WriteLine(text));
+
+    /// <summary>The same choice of lines, each handed as its printed text to <paramref name="write"/>.</summary>
+    public static Action<LogLine> Sink(bool everything, Action<string> write) => line =>
     {
-        if (everything || line.Level != LogLevel.Info) Console.Error.WriteLine(line);
+        if (everything || line.Level != LogLevel.Info) write(line.ToString());
     };
 }

@@ -1,12 +1,10 @@
 using Raylib_cs;
 using Runway.Bot;
-using Runway.Bot.Recording;
 using Runway.Desktop.Audio;
 using Runway.Desktop.Host;
 using Runway.Desktop.Juice;
 using Runway.Desktop.Render;
 using Runway.Desktop.Views;
-using Runway.Engine;
 
 namespace Runway.Desktop;
 
@@ -33,40 +31,24 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly WindowSettings _settings;
     private bool _showDebug;
 
-    private DesktopWindow(LaunchOptions options, SoundBank sounds, IPreferences preferences)
+    private DesktopWindow(LaunchOptions options, SoundBank sounds, StartSettings settings, GameStart start)
     {
         _options = options;
         _sounds = sounds;
-        _settings = new WindowSettings(preferences);
-        sounds.Muted = _settings.Muted;
-        var haptics = new DesktopHaptics(sounds, Warn);
-        var platform = new PlatformServices
-        {
-            Preferences = preferences,
-            Haptics = haptics,
-            DeviceModel = options.DeviceModel,
-        };
+        _settings = new WindowSettings(settings.Preferences);
+        sounds.Muted = settings.Muted;
         GpuCounters.Install();
-        haptics.LoadSounds();
-        _session = GameSession.Create(options, platform, ConsoleLog.Sink(options.Log));
-        ContentPreload.Run(_session.World);
-        _fonts = new FontCache(Path.Combine(_session.World.Content.Root, "Fonts"));
+        start.Haptics.LoadSounds();
+        _session = start.Session;
+        _fonts = new FontCache(start.Fonts);
         _session.Reloaded += OnReloaded;
         _scene = new SceneRenderer(_fonts);
         _ui = new UiRenderer(_fonts);
         _overlay = new HostOverlay(_fonts);
         _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
-        _recorder = RecordsPlay(options) ? new PlayRecorder(_session, preferences, options.Record, LastPlayPath(preferences), Warn) : null;
+        _recorder = start.Recorder;
         _failReason = new FailReason(_session.Moments);
     }
-
-    // Only a person's play is recorded: the bot's and a script's are reproducible from their own command line.
-    private bool RecordsPlay(LaunchOptions o) => _session.Bot == null && o.InputFile == null && !o.BenchRender;
-
-    // Beside the settings file, in the folder judged before the sound system could make folders of its own; settings
-    // kept in memory mean there is no folder to keep it in.
-    private static string? LastPlayPath(IPreferences preferences) =>
-        preferences is FilePreferences file ? Path.Combine(file.Folder, PlayRecorder.LastPlayName) : null;
 
     /// <summary>Opens the window and runs until it is closed or the frame budget of --frames is spent.</summary>
     public static int Run(LaunchOptions options)
@@ -79,6 +61,11 @@ public sealed partial class DesktopWindow : IDisposable
         bool fit = FitsToMonitor(options);
         if (fit) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
+        // Opened once the settings folder is judged: see below.
+        var sounds = new SoundBank(quiet: !options.Log);
+        // Settings, content, fonts and the game are made on a worker while this thread opens the window; what each
+        // thread touches, and why that is safe, is told in WindowStart.
+        var start = WindowStart.Begin(options, sounds);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -87,24 +74,26 @@ public sealed partial class DesktopWindow : IDisposable
         }
         try
         {
-            // The settings folder is judged before the sound system starts: its client library may create folders
-            // in the home folder (~/.config/pulse), which would make a missing home look like a usable one.
-            // A replay starts from the settings it carries and never changes the player's own.
-            IPreferences preferences = options.InputFile != null
-                ? new MemoryPreferences()
-                : PreferencesLocation.Open(message => Warn("runway: " + message));
-            if (fit) PlaceWindow(options, new WindowSettings(preferences));
-            RaylibFiles.Install(TraceLevel(options));
-            WindowIcon.Apply();
-            // Esc pauses; closing is the window's close button.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);
-            // the render benchmark runs flat out.
-            Raylib.SetTargetFPS(0);
-            using var sounds = new SoundBank(quiet: !options.Log);
-            OpenSounds(options, sounds);
-            using var window = new DesktopWindow(options, sounds, preferences);
-            return options.BenchRender ? window.RunBench() : window.RunLoop();
+            using (sounds)
+            {
+                // The settings folder is judged first on the worker, before the sound system starts: its client library
+                // may create folders in the home folder (~/.config/pulse), which would make a missing home look like a
+                // usable one.
+                var settings = start.Settings();
+                if (fit) PlaceWindow(options, settings);
+                RaylibFiles.Install(TraceLevel(options));
+                WindowIcon.Apply();
+                // Esc pauses; closing is the window's close button.
+                Raylib.SetExitKey(KeyboardKey.Null);
+                // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);
+                // the render benchmark runs flat out.
+                Raylib.SetTargetFPS(0);
+                // Opening the sound changes raylib's log level, which the worker's font rasteriser reads.
+                start.WaitForGame();
+                OpenSounds(options, sounds);
+                using var window = new DesktopWindow(options, sounds, settings, start.Game());
+                return options.BenchRender ? window.RunBench() : window.RunLoop();
+            }
         }
         finally
         {
@@ -128,7 +117,7 @@ public sealed partial class DesktopWindow : IDisposable
 
     // A window the player steers comes back where it was left, at the size it had, full screen if it was; without
     // a stored place it is fitted to the monitor.
-    private static void PlaceWindow(LaunchOptions options, WindowSettings settings)
+    private static void PlaceWindow(LaunchOptions options, StartSettings settings)
     {
         if (settings.Bounds is { } b)
         {

@@ -37,13 +37,6 @@ public static class SoundEffects
         return all;
     }
 
-    /// <summary>Synthesises every effect into the bank (a no-op without an audio device).</summary>
-    public static void LoadInto(SoundBank bank)
-    {
-        if (!bank.Available) return;
-        foreach (var (name, samples) in All()) bank.Add(name, samples);
-    }
-
     // A quick upward swish and a bright blip: off we go.
     private static short[] StartSound()
     {

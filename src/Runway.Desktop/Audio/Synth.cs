@@ -1,3 +1,6 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+
 namespace Runway.Desktop.Audio;
 
 /// <summary>Generates short sound effects as 16-bit mono samples, so the game ships no audio files.</summary>
@@ -58,27 +61,30 @@ public static partial class Synth
         return all;
     }
 
-    /// <summary>The samples as the bytes of a WAV file.</summary>
+    /// <summary>The samples as the bytes of a WAV file (16-bit little-endian mono PCM).</summary>
     public static byte[] ToWav(short[] samples)
     {
-        using var ms = new MemoryStream();
-        using var w = new BinaryWriter(ms);
+        const int HeaderBytes = 44;
         int dataBytes = samples.Length * 2;
-        w.Write("RIFF"u8.ToArray());
-        w.Write(36 + dataBytes);
-        w.Write("WAVEfmt "u8.ToArray());
-        w.Write(16);
-        w.Write((short)1);
-        w.Write((short)1);
-        w.Write(SampleRate);
-        w.Write(SampleRate * 2);
-        w.Write((short)2);
-        w.Write((short)16);
-        w.Write("data"u8.ToArray());
-        w.Write(dataBytes);
-        foreach (var s in samples) w.Write(s);
-        w.Flush();
-        return ms.ToArray();
+        var wav = new byte[HeaderBytes + dataBytes];
+        var span = wav.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], SampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        // A whole loop is most of a million samples: copied at once, not written one by one.
+        var data = span[HeaderBytes..];
+        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(data);
+        else for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], samples[i]);
+        return wav;
     }
 
     private static short ToSample(double v) => (short)(Math.Clamp(v, -1, 1) * short.MaxValue);

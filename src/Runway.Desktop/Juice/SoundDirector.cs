@@ -24,7 +24,10 @@ public sealed class SoundDirector : IDisposable
 
     private readonly IEffectPlayer _effects;
     private readonly MomentChannel _moments;
-    private readonly MusicLoop? _music;
+    private MusicLoop? _music;
+    // The bank and the sounds being made for it, until they are in it.
+    private SoundBank? _bank;
+    private MadeSounds? _making;
     private readonly Random _pitch = new(PitchSeed);
     private float _sincePunch = PunchGap;
     private float _sinceJoin = JoinGap;
@@ -50,17 +53,25 @@ public sealed class SoundDirector : IDisposable
         moments.PanelShown.Subscribe(OnPanel);
     }
 
-    /// <summary>Synthesises the effects and the loop into <paramref name="bank"/> (silent without a device) and listens.</summary>
+    /// <summary>
+    /// Listens, and has the effects and the loop made for <paramref name="bank"/> beside the first frames: each plays
+    /// once it is in the bank (see <see cref="MadeSounds"/>). Without a device nothing is made.
+    /// </summary>
     public static SoundDirector Open(SoundBank bank, MomentChannel moments, bool music = true)
     {
-        SoundEffects.LoadInto(bank);
-        var loop = music && bank.Available ? new MusicLoop(bank, MusicComposer.Compose(), MusicVolume) : null;
-        return new SoundDirector(bank, moments, loop);
+        var director = new SoundDirector(bank, moments);
+        if (bank.Available)
+        {
+            director._bank = bank;
+            director._making = MadeSounds.Start(music);
+        }
+        return director;
     }
 
     /// <summary>Call once a frame after the game's tick: spaces the bursts out; <paramref name="paused"/> holds the music.</summary>
     public void Update(float dt, bool paused)
     {
+        if (_making?.TryTake() is { } made) AddToBank(made);
         _music?.Update(paused);
         _sincePunch += dt;
         _sinceJoin += dt;
@@ -80,6 +91,14 @@ public sealed class SoundDirector : IDisposable
         _moments.FullWinReached.Unsubscribe(OnFullWin);
         _moments.PanelShown.Unsubscribe(OnPanel);
         _music?.Dispose();
+    }
+
+    private void AddToBank(MadeSounds.Sounds made)
+    {
+        foreach (var (name, samples) in made.Effects) _bank!.Add(name, samples);
+        if (made.Music != null) _music = new MusicLoop(_bank!, made.Music, MusicVolume);
+        _making = null;
+        _bank = null;
     }
 
     private void OnRunStarted(RunStarted m)

@@ -29,20 +29,31 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Rasterises a TTF file at a pixel height; null when the file is missing or not a font.</summary>
     public static FontAtlas? Rasterize(string path, int pixelSize, int[] codepoints)
     {
-        if (!File.Exists(path)) return null;
-        int bytes = 0;
-        byte* file = Raylib.LoadFileData(path, ref bytes);
-        if (file == null) return null;
+        if (ReadFile(path) is not { Length: > 0 } data) return null;
         GlyphInfo* glyphs;
+        fixed (byte* file = data)
         fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(file, bytes, pixelSize, points, codepoints.Length, FontType.Default);
-        Raylib.UnloadFileData(file);
+            glyphs = Raylib.LoadFontData(file, data.Length, pixelSize, points, codepoints.Length, FontType.Default);
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, GlyphPadding, 0);
         var withMips = MipChain.Build(atlas);
         Raylib.UnloadImage(atlas);
         return new FontAtlas(glyphs, recs, withMips, codepoints.Length, pixelSize);
+    }
+
+    // Read here rather than by raylib, whose file reading goes through its shared callbacks and log: this may run
+    // on a worker thread.
+    private static byte[]? ReadFile(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Sends the atlas to the GPU and hands the glyph tables to the font; needs an open window, once.</summary>
