@@ -176,14 +176,17 @@ public sealed partial class WindowTests
         return $"headless {a.Length} lines, window {b.Length} lines";
     }
 
-    // Where an engine-space point lands on screen (pixels, y down), seen from the fixture's camera.
-    private static (int X, int Y) Project(Vector3 point, int width, int height)
+    // Where an engine-space point lands on screen (pixels, y down), seen from the fixture's camera or another one
+    // with the same field of view looking straight down the track.
+    private static (int X, int Y) Project(Vector3 point, int width, int height) => Project(point, width, height, CameraPosition, CameraPitch);
+
+    private static (int X, int Y) Project(Vector3 point, int width, int height, Vector3 camera, float pitch)
     {
-        var q = Quaternion.CreateFromYawPitchRoll(0f, CameraPitch * MathF.PI / 180f, 0f);
+        var q = Quaternion.CreateFromYawPitchRoll(0f, pitch * MathF.PI / 180f, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, q);
         var up = Vector3.Transform(Vector3.UnitY, q);
         var right = Vector3.Transform(Vector3.UnitX, q);
-        var d = point - CameraPosition;
+        var d = point - camera;
         float z = Vector3.Dot(d, forward);
         float focal = height / (2f * MathF.Tan(CameraFov * 0.5f * MathF.PI / 180f));
         return ((int)MathF.Round(width * 0.5f + Vector3.Dot(d, right) / z * focal),

@@ -89,7 +89,7 @@ public sealed unsafe partial class PrimitiveMeshes : IDisposable
     {
         set[(int)PrimitiveShape.Cube] = cube;
         set[(int)PrimitiveShape.Plane] = plane;
-        set[(int)PrimitiveShape.Sphere] = Raylib.GenMeshSphere(0.5f, detail.SphereRings, detail.Slices);
+        set[(int)PrimitiveShape.Sphere] = MeshWelder.Indexed(Raylib.GenMeshSphere(0.5f, detail.SphereRings, detail.Slices));
         set[(int)PrimitiveShape.Cylinder] = Centred(Raylib.GenMeshCylinder(0.5f, 1f, detail.Slices));
         set[(int)PrimitiveShape.Cone] = Centred(Raylib.GenMeshCone(0.5f, 1f, detail.Slices));
         set[(int)PrimitiveShape.Capsule] = Capsule(DefaultCapsuleAspect, lowDetail);

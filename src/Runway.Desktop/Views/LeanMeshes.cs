@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Runway.Desktop.Render;
 using Runway.Engine;
 
 namespace Runway.Desktop.Views;
@@ -8,7 +9,7 @@ namespace Runway.Desktop.Views;
 /// dresses its sides with hundreds of small trees, lamps and cones: raylib's own cylinders and cones carry eight
 /// stacks that add nothing to a straight side, and a ball a few dozen pixels wide needs far fewer rings.
 /// </summary>
-public sealed unsafe class LeanMeshes : IDisposable
+public sealed class LeanMeshes : IDisposable
 {
     // Sides per detail level (coarse, low, full); eight still reads as round at a few dozen pixels.
     private static readonly int[] SlicesByDetail = [8, 12, 20];
@@ -27,8 +28,8 @@ public sealed unsafe class LeanMeshes : IDisposable
     /// <summary>Builds and uploads the meshes; needs an open window.</summary>
     public LeanMeshes()
     {
-        _coarseSphere = Raylib.GenMeshSphere(0.5f, CoarseSphereRings, SlicesByDetail[0]);
-        _tinySphere = Raylib.GenMeshSphere(0.5f, TinySphereRings, TinySphereSlices);
+        _coarseSphere = MeshWelder.Indexed(Raylib.GenMeshSphere(0.5f, CoarseSphereRings, SlicesByDetail[0]));
+        _tinySphere = MeshWelder.Indexed(Raylib.GenMeshSphere(0.5f, TinySphereRings, TinySphereSlices));
         for (int d = 0; d < SlicesByDetail.Length; d++)
         {
             _cylinders[d] = Upload(BuildCylinder(SlicesByDetail[d]));
@@ -118,18 +119,5 @@ public sealed unsafe class LeanMeshes : IDisposable
         return (cos, sin);
     }
 
-    private static Mesh Upload(TriangleList list)
-    {
-        int vertices = list.Count;
-        var mesh = new Mesh { VertexCount = vertices, TriangleCount = vertices / 3 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertices * 3 * sizeof(float)));
-        for (int i = 0; i < vertices * 3; i++)
-        {
-            mesh.Vertices[i] = list.Positions[i];
-            mesh.Normals[i] = list.Normals[i];
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        return mesh;
-    }
+    private static Mesh Upload(TriangleList list) => MeshWelder.Indexed(list.Positions, list.Normals);
 }

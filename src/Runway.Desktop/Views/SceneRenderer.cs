@@ -41,6 +41,7 @@ public sealed partial class SceneRenderer : IDisposable
     public SceneRenderer(FontCache fonts)
     {
         _fonts = fonts;
+        NativeHeap.KeepFreedMemory();
         _unlit = CreateUnlit(_lit);
         _litBatch = new InstancedBatch(_lit);
         _unlitBatch = new InstancedBatch(_unlit);
@@ -86,13 +87,6 @@ public sealed partial class SceneRenderer : IDisposable
         var camera = ViewConversion.ToCamera(View.Eye(cam, ViewOffset), _view.Fov);
         Rlgl.SetClipPlanes(_view.Near, _view.Far);
         SetFog(_view.Far);
-        // Passes without hard edges (the gradient, soft shadows and dots, labels) skip multisampling: on software
-        // GL every extra sample costs, and a soft edge looks the same without it.
-        GlSwitches.SetMultisample(false);
-        _sky.Draw(camera, width, height);
-        Rlgl.DrawRenderBatchActive();
-        GlSwitches.SetMultisample(true);
-
         Raylib.BeginMode3D(camera);
         LastShapeCount = QueueMeshes(index);
         // Solid shapes replace what is behind them: blending would only read the frame back for nothing.
@@ -103,6 +97,14 @@ public sealed partial class SceneRenderer : IDisposable
         _unlit.Apply(camera.Position);
         _unlitBatch.DrawOpaque();
         Rlgl.EnableColorBlend();
+        // Passes without hard edges (the sky gradient, soft shadows and dots, labels) skip multisampling: on software
+        // GL every extra sample costs, and a soft edge looks the same without it. The sky fills in behind the solid
+        // shapes rather than under them, so no pixel is painted twice.
+        Raylib.EndMode3D();
+        GlSwitches.SetMultisample(false);
+        _sky.DrawBehind(camera, width, height);
+        GlSwitches.SetMultisample(true);
+        Raylib.BeginMode3D(camera);
         // Shadows lie on the road: after solid shapes, before see-through ones they would otherwise paint over.
         GlSwitches.SetMultisample(false);
         _shadows.Flush(camera.Position);
