@@ -38,6 +38,8 @@ public sealed partial class DesktopWindow : IDisposable
         _settings = new WindowSettings(settings.Preferences);
         sounds.Muted = settings.Muted;
         GpuCounters.Install();
+        // The GL driver's churn of C heap memory is the process's, not the renderer's: set once, before drawing starts.
+        NativeHeap.KeepFreedMemory();
         start.Haptics.LoadSounds();
         _session = start.Session;
         _fonts = new FontCache(start.Fonts);

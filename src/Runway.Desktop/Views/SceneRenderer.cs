@@ -41,7 +41,6 @@ public sealed partial class SceneRenderer : IDisposable
     public SceneRenderer(FontCache fonts)
     {
         _fonts = fonts;
-        NativeHeap.KeepFreedMemory();
         _unlit = CreateUnlit(_lit);
         _litBatch = new InstancedBatch(_lit);
         _unlitBatch = new InstancedBatch(_unlit);
