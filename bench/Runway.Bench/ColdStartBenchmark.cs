@@ -48,7 +48,8 @@ public class ColdStartBenchmark
             AddJob(cold.WithId("GameSettings").WithEnvironmentVariables(
                 new EnvironmentVariable("DOTNET_TieredPGO", "0"),
                 new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0"),
-                new EnvironmentVariable("DOTNET_TC_CallCountThreshold", "3000")));
+                new EnvironmentVariable("DOTNET_TC_CallCountThreshold", "3000"),
+                new EnvironmentVariable("DOTNET_EnableWriteXorExecute", "0")));
         }
     }
 }

@@ -40,7 +40,6 @@ public sealed partial class DesktopWindow : IDisposable
         GpuCounters.Install();
         // The GL driver's churn of C heap memory is the process's, not the renderer's: set once, before drawing starts.
         NativeHeap.KeepFreedMemory();
-        start.Haptics.LoadSounds();
         _session = start.Session;
         _fonts = new FontCache(start.Fonts);
         _session.Reloaded += OnReloaded;
@@ -52,8 +51,11 @@ public sealed partial class DesktopWindow : IDisposable
         _failReason = new FailReason(_session.Moments);
     }
 
-    /// <summary>Opens the window and runs until it is closed or the frame budget of --frames is spent.</summary>
-    public static int Run(LaunchOptions options)
+    /// <summary>
+    /// Opens the window and runs until it is closed or the frame budget of --frames is spent; the display check's
+    /// <paramref name="checkConnection"/> is closed once the window has its own.
+    /// </summary>
+    public static int Run(LaunchOptions options, IDisposable? checkConnection = null)
     {
         Raylib.SetTraceLogLevel(TraceLevel(options));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
@@ -63,12 +65,15 @@ public sealed partial class DesktopWindow : IDisposable
         bool fit = FitsToMonitor(options);
         if (fit) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        // Opened once the settings folder is judged: see below.
+        // raylib's log goes through the game from here on, so the worker can open the sound quietly beside the window.
+        RaylibLog.Install();
+        // Opened on the worker once the settings folder is judged: see below.
         var sounds = new SoundBank(quiet: !options.Log);
         // Settings, content, fonts and the game are made on a worker while this thread opens the window; what each
         // thread touches, and why that is safe, is told in WindowStart.
         var start = WindowStart.Begin(options, sounds);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        checkConnection?.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("runway: cannot open a window (is a display available? try --headless)");
@@ -76,29 +81,26 @@ public sealed partial class DesktopWindow : IDisposable
         }
         try
         {
-            using (sounds)
-            {
-                // The settings folder is judged first on the worker, before the sound system starts: its client library
-                // may create folders in the home folder (~/.config/pulse), which would make a missing home look like a
-                // usable one.
-                var settings = start.Settings();
-                if (fit) PlaceWindow(options, settings);
-                RaylibFiles.Install(TraceLevel(options));
-                WindowIcon.Apply();
-                // Esc pauses; closing is the window's close button.
-                Raylib.SetExitKey(KeyboardKey.Null);
-                // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);
-                // the render benchmark runs flat out.
-                Raylib.SetTargetFPS(0);
-                // Opening the sound changes raylib's log level, which the worker's font rasteriser reads.
-                start.WaitForGame();
-                OpenSounds(options, sounds);
-                using var window = new DesktopWindow(options, sounds, settings, start.Game());
-                return options.BenchRender ? window.RunBench() : window.RunLoop();
-            }
+            // The settings folder is judged first on the worker, before it starts the sound system: its client library
+            // may create folders in the home folder (~/.config/pulse), which would make a missing home look like a
+            // usable one.
+            var settings = start.Settings();
+            if (fit) PlaceWindow(options, settings);
+            RaylibFiles.Install(TraceLevel(options));
+            WindowIcon.Apply();
+            // Esc pauses; closing is the window's close button.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);
+            // the render benchmark runs flat out.
+            Raylib.SetTargetFPS(0);
+            using var window = new DesktopWindow(options, sounds, settings, start.Game());
+            return options.BenchRender ? window.RunBench() : window.RunLoop();
         }
         finally
         {
+            // A start that failed early may find the worker still opening the sound.
+            start.WaitForGame();
+            sounds.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -150,14 +152,4 @@ public sealed partial class DesktopWindow : IDisposable
     }
 
     private static TraceLogLevel TraceLevel(LaunchOptions options) => options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning;
-
-    // A machine without sound (a server, a container) is normal: say so once on standard error, not through
-    // raylib's warning on standard output, which carries the program's results.
-    private static void OpenSounds(LaunchOptions options, SoundBank sounds)
-    {
-        if (!options.Log) Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        sounds.Open();
-        Raylib.SetTraceLogLevel(TraceLevel(options));
-        if (!sounds.Available) Warn("runway: no audio device; sounds are off and haptics are only logged");
-    }
 }

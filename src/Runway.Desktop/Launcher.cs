@@ -44,8 +44,8 @@ public static class Launcher
                     return 0;
             }
             // Without a display raylib's window creation crashes the process, so the check comes first.
-            if (DisplayCheck.Problem() is { } noDisplay) return Fail(ExitFailed, noDisplay);
-            return DesktopWindow.Run(o);
+            if (DisplayCheck.Problem(out var checkConnection) is { } noDisplay) return Fail(ExitFailed, noDisplay);
+            return DesktopWindow.Run(o, checkConnection);
         }
         catch (ContentException ex)
         {

@@ -17,9 +17,13 @@ public static unsafe class DisplayCheck
     private static readonly TimeSpan TcpAnswerTimeout = TimeSpan.FromSeconds(3);
     private const string Advice = "; use --headless to run without a window";
 
-    /// <summary>Why no window can be opened here (one line that suggests --headless), or null when one can.</summary>
-    public static string? Problem()
+    /// <summary>
+    /// Why no window can be opened here (one line that suggests --headless), or null when one can; on X the check's
+    /// connection is then handed over in <paramref name="held"/>, to be disposed once the window is open.
+    /// </summary>
+    public static string? Problem(out HeldXConnection? held)
     {
+        held = null;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -31,7 +35,9 @@ public static unsafe class DisplayCheck
         string shown = Echo.Short(display);
         if (RemoteHost(display) is { } remote && !TcpAnswers(remote.Host, X11TcpBasePort + remote.Number))
             return $"no X server answers at DISPLAY={shown}" + Advice;
-        return OpensWithXlib() switch
+        var (opens, connection) = OpensWithXlib();
+        held = connection;
+        return opens switch
         {
             null => $"cannot load {X11Library}, the X11 library a window needs" + Advice,
             false => $"the X server at DISPLAY={shown} does not answer or refuses the connection" + Advice,
@@ -67,22 +73,20 @@ public static unsafe class DisplayCheck
         }
     }
 
-    // The same call the window library makes; null when the library is missing.
-    private static bool? OpensWithXlib()
+    // The same call the window library makes; null when the library is missing. The connection that opened is
+    // returned open.
+    private static (bool? Opens, HeldXConnection? Connection) OpensWithXlib()
     {
-        if (!NativeLibrary.TryLoad(X11Library, out nint lib)) return null;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out nint open)
-                || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out nint close)) return null;
-            nint connection = ((delegate* unmanaged<byte*, nint>)open)(null);
-            if (connection == 0) return false;
-            ((delegate* unmanaged<nint, int>)close)(connection);
-            return true;
-        }
-        finally
+        if (!NativeLibrary.TryLoad(X11Library, out nint lib)) return (null, null);
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out nint open)
+            || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out nint close))
         {
             NativeLibrary.Free(lib);
+            return (null, null);
         }
+        nint connection = ((delegate* unmanaged<byte*, nint>)open)(null);
+        if (connection != 0) return (true, new HeldXConnection(lib, connection, (delegate* unmanaged<nint, int>)close));
+        NativeLibrary.Free(lib);
+        return (false, null);
     }
 }
