@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 using Runway.Bot;
 using Runway.Bot.Recording;
@@ -12,6 +13,8 @@ public sealed partial class DesktopWindow
 {
     private const string DumpPrefix = "scene-";
     private const int ExitWriteFailed = 1;
+    // The main thread's stack, so the game's deepest scene walks fit as they do there.
+    private const int FirstStepStackBytes = 8 << 20;
 
     private bool _recording;
     private PlayRecorder? _recorder;
@@ -115,24 +118,62 @@ public sealed partial class DesktopWindow
         var recorded = _session.RecordedStep;
         bool ticks = recorded is { } r ? !r.Paused : _pause.TicksGame;
         float delta = recorded?.Delta ?? hostDelta;
-        if (ticks) _session.Step(delta);
+        if (ticks) StepGame(delta);
         else _session.StepPaused();
         _recorder?.EndFrame(delta, ticks);
         _juice.Update(ticks ? delta : 0f, _pause.Paused);
+    }
+
+    // The first frame's step loads the level, and making the window's GL side takes about as long: the step runs on
+    // a thread of its own meanwhile. The game reaches nothing of the window's; the moments it raises are heard on that
+    // thread by listeners that only note them for this thread's next draw, or play a sound (the audio module shares
+    // nothing with GL).
+    private void StepGame(float delta)
+    {
+        if (_drawing != null)
+        {
+            _session.Step(delta);
+            return;
+        }
+        ExceptionDispatchInfo? failure = null;
+        var step = new Thread(() =>
+        {
+            try
+            {
+                _session.Step(delta);
+            }
+            catch (Exception ex)
+            {
+                failure = ExceptionDispatchInfo.Capture(ex);
+            }
+        }, FirstStepStackBytes)
+        { Name = "First step" };
+        step.Start();
+        try
+        {
+            _ = Drawing;
+        }
+        finally
+        {
+            step.Join();
+        }
+        failure?.Throw();
     }
 
     private void DrawFrame(int width, int height)
     {
         GpuCounters.NextFrame();
         _index.Collect(_session.World);
-        _juice.BeforeScene(_scene);
-        _scene.Draw(_index, width, height);
-        _ui.Draw(_index, height);
-        _overlay.DrawFailReason(_failReason.Text, width, height);
-        if (_sounds.Muted) _overlay.DrawMuted(width, height);
+        var drawing = Drawing;
+        _juice.BeforeScene(drawing.Scene);
+        drawing.Scene.Draw(_index, width, height);
+        drawing.Ui.Draw(_index, height);
+        var overlay = drawing.Overlay;
+        overlay.DrawFailReason(_failReason.Text, width, height);
+        if (_sounds.Muted) overlay.DrawMuted(width, height);
         if (_showDebug)
-            _overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), Raylib.GetTime(), height);
-        if (_pause.Paused) _overlay.DrawPaused(width, height);
+            overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), Raylib.GetTime(), height);
+        if (_pause.Paused) overlay.DrawPaused(width, height);
         DrawReloadError(width, height);
     }
 

@@ -42,7 +42,7 @@ public sealed partial class DesktopWindow
         var box = new Rectangle(margin, margin, boxWidth, boxHeight);
         UiPainter.DrawPanel(box, ReloadRadius * s, ReloadFill, 0f);
         for (int i = 0; i < _reloadLines.Length; i++)
-            _fonts.Draw(_reloadLines[i], new Vector2(box.X + pad, box.Y + pad + i * line), size, ReloadInk, bold: false);
+            Drawing.Fonts.Draw(_reloadLines[i], new Vector2(box.X + pad, box.Y + pad + i * line), size, ReloadInk, bold: false);
     }
 
     // Greedy word wrap against the measured width; the window's size only changes the next time it is wrapped.
@@ -53,7 +53,7 @@ public sealed partial class DesktopWindow
         foreach (string word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             string next = current.Length == 0 ? word : current + " " + word;
-            if (current.Length > 0 && _fonts.Measure(next, size, bold: false).X > maxWidth)
+            if (current.Length > 0 && Drawing.Fonts.Measure(next, size, bold: false).X > maxWidth)
             {
                 lines.Add(current);
                 current = word;

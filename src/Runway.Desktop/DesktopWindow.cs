@@ -17,11 +17,9 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly LaunchOptions _options;
     private readonly GameSession _session;
     private readonly SoundBank _sounds;
-    private readonly FontCache _fonts;
+    private readonly FontFaces _faces;
     private readonly SceneIndex _index = new();
-    private readonly SceneRenderer _scene;
-    private readonly UiRenderer _ui;
-    private readonly HostOverlay _overlay;
+    private WindowDrawing? _drawing;
     private readonly IDebugInfo _debugInfo = new GameDebugInfo();
     private readonly DebugHistory _history = new();
     private readonly PauseController _pause = new();
@@ -41,11 +39,8 @@ public sealed partial class DesktopWindow : IDisposable
         // The GL driver's churn of C heap memory is the process's, not the renderer's: set once, before drawing starts.
         NativeHeap.KeepFreedMemory();
         _session = start.Session;
-        _fonts = new FontCache(start.Fonts);
+        _faces = start.Fonts;
         _session.Reloaded += OnReloaded;
-        _scene = new SceneRenderer(_fonts);
-        _ui = new UiRenderer(_fonts);
-        _overlay = new HostOverlay(_fonts);
         _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
         _recorder = start.Recorder;
         _failReason = new FailReason(_session.Moments);
@@ -109,11 +104,13 @@ public sealed partial class DesktopWindow : IDisposable
     {
         _failReason.Dispose();
         _juice.Dispose();
-        _scene.Dispose();
-        _fonts.Dispose();
+        _drawing?.Dispose();
     }
 
     private static void Warn(string message) => Console.Error.WriteLine(message);
+
+    // Made at the first frame: see StepGame.
+    private WindowDrawing Drawing => _drawing ??= new WindowDrawing(_faces);
 
     // A replayed script reproduces a run made at a known screen size, and its scene must come out as a headless
     // run's does: only a window the player steers is shrunk to fit the screen.
