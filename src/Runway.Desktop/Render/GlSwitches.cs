@@ -10,6 +10,7 @@ namespace Runway.Desktop.Render;
 public static unsafe class GlSwitches
 {
     private const uint Multisample = 0x809D;
+    private const uint SampleAlphaToCoverage = 0x809E;
 
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
@@ -24,6 +25,14 @@ public static unsafe class GlSwitches
         Resolve();
         var call = on ? _enable : _disable;
         if (call != null) call(Multisample);
+    }
+
+    /// <summary>Whether the following draws' alpha decides how many of a pixel's samples they write.</summary>
+    public static void SetAlphaToCoverage(bool on)
+    {
+        Resolve();
+        var call = on ? _enable : _disable;
+        if (call != null) call(SampleAlphaToCoverage);
     }
 
     private static void Resolve()

@@ -33,9 +33,15 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>Compiles both variants; needs an open window. Throws when the GPU rejects the shader.</summary>
     public LitShader()
+        : this(LitShaderSource.PlainVertex, LitShaderSource.InstancedVertex, LitShaderSource.Fragment)
     {
-        _plain = CreateMaterial(LitShaderSource.PlainVertex, instanced: false);
-        _instanced = CreateMaterial(LitShaderSource.InstancedVertex, instanced: true);
+    }
+
+    /// <summary>The same lighting over other stages, such as <see cref="ImpostorShaderSource"/>'s.</summary>
+    internal LitShader(string plainVertex, string instancedVertex, string fragment)
+    {
+        _plain = CreateMaterial(plainVertex, fragment, instanced: false);
+        _instanced = CreateMaterial(instancedVertex, fragment, instanced: true);
         _plainLocs = UniformLocations(_plain.Shader);
         _instancedLocs = UniformLocations(_instanced.Shader);
         _ownsPrograms = true;
@@ -91,9 +97,9 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.UnloadMaterial(_instanced);
     }
 
-    private static Material CreateMaterial(string vertexSource, bool instanced)
+    private static Material CreateMaterial(string vertexSource, string fragmentSource, bool instanced)
     {
-        var shader = Raylib.LoadShaderFromMemory(vertexSource, LitShaderSource.Fragment);
+        var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         // A failed compile silently falls back to raylib's default shader, whose id is the default one.
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException($"Lit shader ({(instanced ? "instanced" : "plain")}) failed to compile; see the raylib log.");

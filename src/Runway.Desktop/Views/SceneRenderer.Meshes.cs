@@ -89,14 +89,22 @@ public sealed partial class SceneRenderer
         float pixels = 2f * radius * _view.FocalPixels / depth;
         if (pixels < MinPixels) return false;
         int detail = pixels < CoarsePixels ? CoarseDetail : pixels < LowDetailPixels ? LowDetail : FullDetail;
-        var mesh = PickMesh(shape, extent, detail, _view.FocalPixels / depth);
-        (unlit ? _unlitBatch : _litBatch).Add(mesh, ViewConversion.ToRaylib(world), ToVector(color));
+        // Small lit balls and limbs are ray-cast on cards: two triangles each where their meshes take dozens. Large
+        // ones keep their meshes, whose multisampled depth keeps the lines where shapes meet smooth at any size.
+        if (detail != FullDetail && !unlit && color.a >= 1f && DrawnOnCard(shape, extent))
+            (shape == Shape.Sphere ? _ballBatch : _limbBatch).Add(_meshes.Get(PrimitiveShape.Plane, lowDetail: true), ViewConversion.ToRaylib(world), ToVector(color));
+        else
+            (unlit ? _unlitBatch : _litBatch).Add(PickMesh(shape, extent, detail, _view.FocalPixels / depth), ViewConversion.ToRaylib(world), ToVector(color));
         if (shape == Shape.Cube && color.a >= LabelOccluders.OpaqueAlpha && pixels >= LabelOccluders.MinScreenPixels)
             _occluders.Add(world);
 
         if (shadow) QueueShadow(world, centre);
         return true;
     }
+
+    // A capsule shorter than it is wide has no straight section to cast against; it keeps its mesh.
+    private static bool DrawnOnCard(Shape shape, Vector3 extent) =>
+        shape == Shape.Sphere || (shape == Shape.Capsule && extent.Y >= MathF.Max(extent.X, extent.Z));
 
     private Raylib_cs.Mesh PickMesh(Shape shape, Vector3 extent, int detail, float pixelsPerUnit)
     {

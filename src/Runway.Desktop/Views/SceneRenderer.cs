@@ -28,6 +28,10 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LitShader _unlit;
     private readonly InstancedBatch _litBatch;
     private readonly InstancedBatch _unlitBatch;
+    private readonly LitShader _balls = new(ImpostorShaderSource.PlainVertex(capsule: false), ImpostorShaderSource.InstancedVertex(capsule: false), ImpostorShaderSource.Fragment(capsule: false));
+    private readonly LitShader _limbs = new(ImpostorShaderSource.PlainVertex(capsule: true), ImpostorShaderSource.InstancedVertex(capsule: true), ImpostorShaderSource.Fragment(capsule: true));
+    private readonly InstancedBatch _ballBatch;
+    private readonly InstancedBatch _limbBatch;
     private readonly SkyBackdrop _sky = new();
     private readonly BlobShadow _shadows = new();
     private readonly ParticleQuads _softParticles = new() { Round = true };
@@ -44,7 +48,11 @@ public sealed partial class SceneRenderer : IDisposable
         _unlit = CreateUnlit(_lit);
         _litBatch = new InstancedBatch(_lit);
         _unlitBatch = new InstancedBatch(_unlit);
+        _ballBatch = new InstancedBatch(_balls);
+        _limbBatch = new InstancedBatch(_limbs);
         _lit.FogColor = _sky.FogColor;
+        _balls.FogColor = _sky.FogColor;
+        _limbs.FogColor = _sky.FogColor;
         _unlit.FogColor = _sky.FogColor;
     }
 
@@ -95,6 +103,15 @@ public sealed partial class SceneRenderer : IDisposable
         _litBatch.DrawOpaque();
         _unlit.Apply(camera.Position);
         _unlitBatch.DrawOpaque();
+        // A card's outline is worked out per pixel: its share of the pixel sets how many samples it covers.
+        GlSwitches.SetAlphaToCoverage(true);
+        Rlgl.DisableBackfaceCulling();
+        _balls.Apply(camera.Position);
+        _ballBatch.Flush();
+        _limbs.Apply(camera.Position);
+        _limbBatch.Flush();
+        Rlgl.EnableBackfaceCulling();
+        GlSwitches.SetAlphaToCoverage(false);
         Rlgl.EnableColorBlend();
         // Passes without hard edges (the sky gradient, soft shadows and dots, labels) skip multisampling: on software
         // GL every extra sample costs, and a soft edge looks the same without it. The sky fills in behind the solid
@@ -124,7 +141,7 @@ public sealed partial class SceneRenderer : IDisposable
         _labels.Flush(camera, _fonts, width, height);
         Rlgl.DrawRenderBatchActive();
         GlSwitches.SetMultisample(true);
-        LastDrawCalls = _litBatch.LastDrawCalls + _unlitBatch.LastDrawCalls;
+        LastDrawCalls = _litBatch.LastDrawCalls + _unlitBatch.LastDrawCalls + _ballBatch.LastDrawCalls + _limbBatch.LastDrawCalls;
     }
 
     public void Dispose()
@@ -135,6 +152,8 @@ public sealed partial class SceneRenderer : IDisposable
         _softParticles.Dispose();
         _shadows.Dispose();
         _unlit.Dispose();
+        _balls.Dispose();
+        _limbs.Dispose();
         _lit.Dispose();
         _lean.Dispose();
         _meshes.Dispose();
@@ -144,8 +163,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         float end = MathF.Min(FogEnd, far);
         float start = MathF.Min(FogStart, end * FogStartShareOfEnd);
-        _lit.FogStart = _unlit.FogStart = start;
-        _lit.FogEnd = _unlit.FogEnd = end;
+        _lit.FogStart = _unlit.FogStart = _balls.FogStart = _limbs.FogStart = start;
+        _lit.FogEnd = _unlit.FogEnd = _balls.FogEnd = _limbs.FogEnd = end;
         _shadows.FadeStart = _labels.FadeStart = start;
         _shadows.FadeEnd = _labels.FadeEnd = end;
     }

@@ -1,0 +1,139 @@
+namespace Runway.Desktop.Render;
+
+/// <summary>
+/// GLSL 330 sources of balls and limbs drawn as cards facing the eye and ray-cast per pixel: software GL is bound by
+/// triangles, and a card is two where a small round mesh takes dozens. The instance matrix is the shape's own, as for
+/// its mesh; the vertex stage sizes the card to the shape's outline and hands the pixel stage the ray in the shape's
+/// own space (the mesh's unit ball or capsule, its caps made round), where the hit, its normal and the outline's
+/// cover of the pixel follow the shape at any scale and turn. The hit's depth is written, so shapes meet where their meshes
+/// would. Lit by the lit shader's own code.
+/// </summary>
+internal static class ImpostorShaderSource
+{
+    private const string VertexBody = """
+        in vec3 vertexPosition;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec3 viewPos;
+        out vec3 fragWorldPos;
+        out vec3 localPos;
+        flat out vec3 localEye;
+        flat out float halfStraight;
+        flat out mat3 normalMat;
+        void main()
+        {
+            mat4 m = MODEL;
+            vec3 c = m[3].xyz;
+            vec3 ax = m[0].xyz;
+            vec3 ay = m[1].xyz;
+            vec3 az = m[2].xyz;
+            float width = max(length(ax), length(az));
+        #if CAPSULE
+            float aspect = max(length(ay) / width, 1.0);
+        #else
+            float aspect = 1.0;
+        #endif
+            mat4 toLocal = mat4(1.0, 0.0, 0.0, 0.0, 0.0, aspect, 0.0, 0.0, 0.0, 0.0, 1.0, 0.0, 0.0, 0.0, 0.0, 1.0) * inverse(m);
+            localEye = (toLocal * vec4(viewPos, 1.0)).xyz;
+            halfStraight = 0.5 * aspect - 0.5;
+            normalMat = transpose(mat3(toLocal));
+            vec3 toward = normalize(viewPos - c);
+        #if CAPSULE
+            float r = 0.5 * width;
+            vec3 across = cross(normalize(ay), toward);
+            if (dot(across, across) < 1e-6) across = cross(abs(toward.y) < 0.99 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0), toward);
+            across = normalize(across);
+            vec3 alongP = cross(toward, across);
+            float hl = abs(dot(ay, alongP)) * (0.5 - 0.5 / aspect) + r;
+            vec3 corner = across * (vertexPosition.x * 2.0 * r * MARGIN) + alongP * (vertexPosition.z * 2.0 * hl * MARGIN);
+            float front = r;
+        #else
+            vec3 across = normalize(cross(abs(toward.y) < 0.99 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0), toward));
+            vec3 up2 = cross(toward, across);
+            // The ellipsoid's half extent along a direction: its three half axes projected and added in quadrature.
+            float eu = 0.5 * length(vec3(dot(ax, across), dot(ay, across), dot(az, across)));
+            float ev = 0.5 * length(vec3(dot(ax, up2), dot(ay, up2), dot(az, up2)));
+            float front = 0.5 * length(vec3(dot(ax, toward), dot(ay, toward), dot(az, toward)));
+            vec3 corner = across * (vertexPosition.x * 2.0 * eu * MARGIN) + up2 * (vertexPosition.z * 2.0 * ev * MARGIN);
+        #endif
+            vec3 world = c + toward * front + corner;
+            fragWorldPos = world;
+            localPos = (toLocal * vec4(world, 1.0)).xyz;
+            gl_Position = matProjection * (matView * vec4(world, 1.0));
+        }
+        """;
+
+    // The card reaches this far past the outline the eye sees from its centre, for the nearer end of a limb at a slant.
+    private const string CardMargin = "1.06";
+
+    private static string Vertex(bool instanced, bool capsule) =>
+        "#version 330\n#define CAPSULE " + (capsule ? "1" : "0") + "\n#define MARGIN " + CardMargin + "\n"
+        + (instanced ? "layout(location = 10) in mat4 instanceTransform;\n" : "uniform mat4 matModel;\n")
+        + VertexBody.Replace("MODEL", instanced ? "instanceTransform" : "matModel", StringComparison.Ordinal);
+
+    /// <summary>The vertex stage for instanced draws of balls, or of limbs when <paramref name="capsule"/>.</summary>
+    public static string InstancedVertex(bool capsule) => Vertex(true, capsule);
+
+    /// <summary>The vertex stage for a lone shape drawn with its matrix as a uniform.</summary>
+    public static string PlainVertex(bool capsule) => Vertex(false, capsule);
+
+    private const string Inputs = """
+        in vec3 localPos;
+        flat in vec3 localEye;
+        flat in float halfStraight;
+        flat in mat3 normalMat;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        """;
+
+    private const string Normal = """
+        vec3 ro = localEye;
+            vec3 rdRaw = localPos - localEye;
+            float rdLen = length(rdRaw);
+            vec3 rd = rdRaw / rdLen;
+            float den = 1.0 - rd.y * rd.y;
+            float s = den > 1e-6 ? (ro.y - rd.y * dot(rd, ro)) / den : 0.0;
+            s = clamp(s, -halfStraight, halfStraight);
+            vec3 core = vec3(0.0, s, 0.0);
+            vec3 oc = core - ro;
+            float dist = length(oc - rd * dot(oc, rd));
+            float g = dist - 0.5;
+            float coverage = clamp(-g / max(fwidth(g), 1e-5) + 0.5, 0.0, 1.0);
+            if (coverage <= 0.0) discard;
+            // First hit on the ball of the nearest core point, walked once more to the core point of that hit.
+            vec3 o2 = ro - core;
+            float b2 = dot(o2, rd);
+            float t = -b2 - sqrt(max(b2 * b2 - dot(o2, o2) + 0.25, 0.0));
+            vec3 hit = ro + rd * t;
+        #if CAPSULE
+            core = vec3(0.0, clamp(hit.y, -halfStraight, halfStraight), 0.0);
+            o2 = ro - core;
+            b2 = dot(o2, rd);
+            t = -b2 - sqrt(max(b2 * b2 - dot(o2, o2) + 0.25, 0.0));
+            hit = ro + rd * t;
+        #endif
+            vec3 nl = hit - vec3(0.0, clamp(hit.y, -halfStraight, halfStraight), 0.0);
+            vec3 n = normalize(normalMat * nl);
+            vec3 worldHit = viewPos + (fragWorldPos - viewPos) * (t / rdLen);
+            vec4 clip = matProjection * (matView * vec4(worldHit, 1.0));
+            gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
+        """;
+
+    /// <summary>The pixel stage: the lit shader's with the normal, the outline and the depth of the cast shape.</summary>
+    public static string Fragment(bool capsule)
+    {
+        string source = LitShaderSource.Fragment;
+        source = Swap(source, "#version 330", "#version 330\n#define CAPSULE " + (capsule ? "1" : "0"));
+        source = Swap(source, "in vec3 fragNormal;", Inputs);
+        source = Swap(source, "vec3 n = normalize(fragNormal);", Normal);
+        source = Swap(source, "if (!gl_FrontFacing) n = -n;", "");
+        source = Swap(source, "vec3 eye = viewPos - fragWorldPos;", "vec3 eye = viewPos - worldHit;");
+        return Swap(source, "colDiffuse.a);", "colDiffuse.a * coverage);");
+    }
+
+    // The lit shader's text is edited in place: a line it no longer has must fail loudly, not draw a different light.
+    private static string Swap(string source, string line, string replacement) =>
+        source.Contains(line, StringComparison.Ordinal)
+            ? source.Replace(line, replacement, StringComparison.Ordinal)
+            : throw new InvalidOperationException($"The lit shader no longer has \"{line}\", which the card shader replaces.");
+}
