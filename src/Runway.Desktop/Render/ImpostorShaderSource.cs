@@ -22,7 +22,7 @@ internal static class ImpostorShaderSource
         flat out mat3 normalMat;
         void main()
         {
-            mat4 m = MODEL;
+            mat4 m = instanceTransform;
             vec3 c = m[3].xyz;
             vec3 ax = m[0].xyz;
             vec3 ay = m[1].xyz;
@@ -66,16 +66,10 @@ internal static class ImpostorShaderSource
     // The card reaches this far past the outline the eye sees from its centre, for the nearer end of a limb at a slant.
     private const string CardMargin = "1.06";
 
-    private static string Vertex(bool instanced, bool capsule) =>
+    /// <summary>The vertex stage of instanced draws of balls, or of limbs when <paramref name="capsule"/>.</summary>
+    public static string InstancedVertex(bool capsule) =>
         "#version 330\n#define CAPSULE " + (capsule ? "1" : "0") + "\n#define MARGIN " + CardMargin + "\n"
-        + (instanced ? "layout(location = 10) in mat4 instanceTransform;\n" : "uniform mat4 matModel;\n")
-        + VertexBody.Replace("MODEL", instanced ? "instanceTransform" : "matModel", StringComparison.Ordinal);
-
-    /// <summary>The vertex stage for instanced draws of balls, or of limbs when <paramref name="capsule"/>.</summary>
-    public static string InstancedVertex(bool capsule) => Vertex(true, capsule);
-
-    /// <summary>The vertex stage for a lone shape drawn with its matrix as a uniform.</summary>
-    public static string PlainVertex(bool capsule) => Vertex(false, capsule);
+        + "layout(location = 10) in mat4 instanceTransform;\n" + VertexBody;
 
     private const string Inputs = """
         in vec3 localPos;

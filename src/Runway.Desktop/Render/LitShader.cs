@@ -10,6 +10,8 @@ namespace Runway.Desktop.Render;
 public sealed unsafe class LitShader : IDisposable
 {
     private readonly Material _plain;
+    // Without a plain variant a lone shape is drawn as one instance: one program fewer to compile at start.
+    private readonly bool _instancedOnly;
     private readonly Material _instanced;
     private readonly int[] _plainLocs;
     private readonly int[] _instancedLocs;
@@ -37,11 +39,15 @@ public sealed unsafe class LitShader : IDisposable
     {
     }
 
-    /// <summary>The same lighting over other stages, such as <see cref="ImpostorShaderSource"/>'s.</summary>
-    internal LitShader(string plainVertex, string instancedVertex, string fragment)
+    /// <summary>
+    /// The same lighting over other stages, such as <see cref="ImpostorShaderSource"/>'s; without
+    /// <paramref name="plainVertex"/> every draw is instanced.
+    /// </summary>
+    internal LitShader(string? plainVertex, string instancedVertex, string fragment)
     {
-        _plain = CreateMaterial(plainVertex, fragment, instanced: false);
         _instanced = CreateMaterial(instancedVertex, fragment, instanced: true);
+        _instancedOnly = plainVertex == null;
+        _plain = plainVertex == null ? _instanced : CreateMaterial(plainVertex, fragment, instanced: false);
         _plainLocs = UniformLocations(_plain.Shader);
         _instancedLocs = UniformLocations(_instanced.Shader);
         _ownsPrograms = true;
@@ -55,6 +61,7 @@ public sealed unsafe class LitShader : IDisposable
     public LitShader(LitShader programs)
     {
         _plain = programs._plain;
+        _instancedOnly = programs._instancedOnly;
         _instanced = programs._instanced;
         _plainLocs = programs._plainLocs;
         _instancedLocs = programs._instancedLocs;
@@ -69,13 +76,18 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Uploads light and fog settings and the eye position to both variants; call inside BeginMode3D before drawing with them.</summary>
     public void Apply(Vector3 cameraPosition)
     {
-        Upload(_plain.Shader, _plainLocs, cameraPosition);
+        if (!_instancedOnly) Upload(_plain.Shader, _plainLocs, cameraPosition);
         Upload(_instanced.Shader, _instancedLocs, cameraPosition);
     }
 
     /// <summary>Draws one mesh with a raylib-space world matrix (row-vector convention) and an RGBA colour.</summary>
     public void Draw(Mesh mesh, Matrix4x4 world, Color color)
     {
+        if (_instancedOnly)
+        {
+            DrawInstanced(mesh, [ViewConversion.ToGpuLayout(world)], 1, color);
+            return;
+        }
         _plain.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         Raylib.DrawMesh(mesh, _plain, ViewConversion.ToGpuLayout(world));
     }
@@ -93,7 +105,7 @@ public sealed unsafe class LitShader : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!_ownsPrograms) return;
-        Raylib.UnloadMaterial(_plain);
+        if (!_instancedOnly) Raylib.UnloadMaterial(_plain);
         Raylib.UnloadMaterial(_instanced);
     }
 

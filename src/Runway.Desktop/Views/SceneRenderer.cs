@@ -28,8 +28,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LitShader _unlit;
     private readonly InstancedBatch _litBatch;
     private readonly InstancedBatch _unlitBatch;
-    private readonly LitShader _balls = new(ImpostorShaderSource.PlainVertex(capsule: false), ImpostorShaderSource.InstancedVertex(capsule: false), ImpostorShaderSource.Fragment(capsule: false));
-    private readonly LitShader _limbs = new(ImpostorShaderSource.PlainVertex(capsule: true), ImpostorShaderSource.InstancedVertex(capsule: true), ImpostorShaderSource.Fragment(capsule: true));
+    private readonly LitShader _balls = new(null, ImpostorShaderSource.InstancedVertex(capsule: false), ImpostorShaderSource.Fragment(capsule: false));
+    private readonly LitShader _limbs = new(null, ImpostorShaderSource.InstancedVertex(capsule: true), ImpostorShaderSource.Fragment(capsule: true));
     private readonly InstancedBatch _ballBatch;
     private readonly InstancedBatch _limbBatch;
     private readonly SkyBackdrop _sky = new();
