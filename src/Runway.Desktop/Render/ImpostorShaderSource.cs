@@ -5,8 +5,8 @@ namespace Runway.Desktop.Render;
 /// triangles, and a card is two where a small round mesh takes dozens. The instance matrix is the shape's own, as for
 /// its mesh; the vertex stage sizes the card to the shape's outline and hands the pixel stage the ray in the shape's
 /// own space (the mesh's unit ball or capsule, its caps made round), where the hit, its normal and the outline's
-/// cover of the pixel follow the shape at any scale and turn. The hit's depth is written, so shapes meet where their meshes
-/// would. Lit by the lit shader's own code.
+/// cover of the pixel follow the shape at any scale and turn. The hit's depth is written, so shapes meet where their
+/// meshes would. Lit by the lit shader's own code.
 /// </summary>
 internal static class ImpostorShaderSource
 {
@@ -69,7 +69,7 @@ internal static class ImpostorShaderSource
     /// <summary>The vertex stage of instanced draws of balls, or of limbs when <paramref name="capsule"/>.</summary>
     public static string InstancedVertex(bool capsule) =>
         "#version 330\n#define CAPSULE " + (capsule ? "1" : "0") + "\n#define MARGIN " + CardMargin + "\n"
-        + "layout(location = 10) in mat4 instanceTransform;\n" + VertexBody;
+        + $"layout(location = {LitShaderSource.InstanceTransformSlot}) in mat4 instanceTransform;\n" + VertexBody;
 
     private const string Inputs = """
         in vec3 localPos;

@@ -67,6 +67,9 @@ public sealed unsafe class LitShader : IDisposable
         _instancedLocs = programs._instancedLocs;
     }
 
+    /// <summary>False when lone shapes are drawn as one instance too (no plain variant was compiled).</summary>
+    public bool HasPlainVariant => !_instancedOnly;
+
     /// <summary>Material for DrawMesh (one transform per call).</summary>
     public Material Plain => _plain;
 
