@@ -17,6 +17,7 @@ internal static class ImpostorShaderSource
         uniform vec3 viewPos;
         out vec3 fragWorldPos;
         out vec3 localPos;
+        out vec2 cardClipZW;
         flat out vec3 localEye;
         flat out float halfStraight;
         flat out mat3 normalMat;
@@ -60,6 +61,7 @@ internal static class ImpostorShaderSource
             fragWorldPos = world;
             localPos = (toLocal * vec4(world, 1.0)).xyz;
             gl_Position = matProjection * (matView * vec4(world, 1.0));
+            cardClipZW = gl_Position.zw;
         }
         """;
 
@@ -73,10 +75,10 @@ internal static class ImpostorShaderSource
 
     private const string Inputs = """
         in vec3 localPos;
+        in vec2 cardClipZW;
         flat in vec3 localEye;
         flat in float halfStraight;
         flat in mat3 normalMat;
-        uniform mat4 matView;
         uniform mat4 matProjection;
         """;
 
@@ -108,9 +110,14 @@ internal static class ImpostorShaderSource
         #endif
             vec3 nl = hit - vec3(0.0, clamp(hit.y, -halfStraight, halfStraight), 0.0);
             vec3 n = normalize(normalMat * nl);
-            vec3 worldHit = viewPos + (fragWorldPos - viewPos) * (t / rdLen);
-            vec4 clip = matProjection * (matView * vec4(worldHit, 1.0));
-            gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
+            // The hit lies this far along the eye's ray to the card's point, and clip space is linear along a ray, so
+            // its depth follows from the card's clip depth and the eye's (the projection's last column: the eye is
+            // the view's origin) without a matrix product per pixel.
+            float along = t / rdLen;
+            vec3 worldHit = viewPos + (fragWorldPos - viewPos) * along;
+            vec2 eyeClipZW = matProjection[3].zw;
+            vec2 clip = eyeClipZW + (cardClipZW - eyeClipZW) * along;
+            gl_FragDepth = clip.x / clip.y * 0.5 + 0.5;
         """;
 
     /// <summary>The pixel stage: the lit shader's with the normal, the outline and the depth of the cast shape.</summary>
