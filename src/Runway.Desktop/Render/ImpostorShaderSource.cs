@@ -11,7 +11,8 @@ namespace Runway.Desktop.Render;
 internal static class ImpostorShaderSource
 {
     private const string VertexBody = """
-        in vec3 vertexPosition;
+        uniform sampler2D cardData;
+        uniform int cardBase;
         uniform mat4 matView;
         uniform mat4 matProjection;
         uniform vec3 viewPos;
@@ -21,9 +22,17 @@ internal static class ImpostorShaderSource
         flat out vec3 localEye;
         flat out float halfStraight;
         flat out mat3 normalMat;
+        flat out vec4 colDiffuse;
         void main()
         {
-            mat4 m = instanceTransform;
+            // Four corners per card, read by vertex number: the card's matrix rows and colour sit side by side.
+            int card = cardBase + gl_VertexID / 4;
+            int cornerIndex = gl_VertexID % 4;
+            ivec2 at = ivec2(card % CARDS_PER_ROW * TEXELS_PER_CARD, card / CARDS_PER_ROW);
+            mat4 m = transpose(mat4(texelFetch(cardData, at, 0), texelFetch(cardData, at + ivec2(1, 0), 0),
+                texelFetch(cardData, at + ivec2(2, 0), 0), vec4(0.0, 0.0, 0.0, 1.0)));
+            colDiffuse = texelFetch(cardData, at + ivec2(3, 0), 0);
+            vec2 cornerAt = vec2(cornerIndex == 1 || cornerIndex == 2 ? 0.5 : -0.5, cornerIndex >= 2 ? 0.5 : -0.5);
             vec3 c = m[3].xyz;
             vec3 ax = m[0].xyz;
             vec3 ay = m[1].xyz;
@@ -46,7 +55,7 @@ internal static class ImpostorShaderSource
             across = normalize(across);
             vec3 alongP = cross(toward, across);
             float hl = abs(dot(ay, alongP)) * (0.5 - 0.5 / aspect) + r;
-            vec3 corner = across * (vertexPosition.x * 2.0 * r * MARGIN) + alongP * (vertexPosition.z * 2.0 * hl * MARGIN);
+            vec3 corner = across * (cornerAt.x * 2.0 * r * MARGIN) + alongP * (cornerAt.y * 2.0 * hl * MARGIN);
             float front = r;
         #else
             vec3 across = normalize(cross(abs(toward.y) < 0.99 ? vec3(0.0, 1.0, 0.0) : vec3(1.0, 0.0, 0.0), toward));
@@ -55,7 +64,7 @@ internal static class ImpostorShaderSource
             float eu = 0.5 * length(vec3(dot(ax, across), dot(ay, across), dot(az, across)));
             float ev = 0.5 * length(vec3(dot(ax, up2), dot(ay, up2), dot(az, up2)));
             float front = 0.5 * length(vec3(dot(ax, toward), dot(ay, toward), dot(az, toward)));
-            vec3 corner = across * (vertexPosition.x * 2.0 * eu * MARGIN) + up2 * (vertexPosition.z * 2.0 * ev * MARGIN);
+            vec3 corner = across * (cornerAt.x * 2.0 * eu * MARGIN) + up2 * (cornerAt.y * 2.0 * ev * MARGIN);
         #endif
             vec3 world = c + toward * front + corner;
             fragWorldPos = world;
@@ -68,10 +77,10 @@ internal static class ImpostorShaderSource
     // The card reaches this far past the outline the eye sees from its centre, for the nearer end of a limb at a slant.
     private const string CardMargin = "1.06";
 
-    /// <summary>The vertex stage of instanced draws of balls, or of limbs when <paramref name="capsule"/>.</summary>
-    public static string InstancedVertex(bool capsule) =>
-        "#version 330\n#define CAPSULE " + (capsule ? "1" : "0") + "\n#define MARGIN " + CardMargin + "\n"
-        + $"layout(location = {LitShaderSource.InstanceTransformSlot}) in mat4 instanceTransform;\n" + VertexBody;
+    /// <summary>The vertex stage of <see cref="CardBatch"/>'s draws of balls, or of limbs when <paramref name="capsule"/>.</summary>
+    public static string Vertex(bool capsule) =>
+        "#version 330\n#define CAPSULE " + (capsule ? "1" : "0") + "\n#define MARGIN " + CardMargin
+        + $"\n#define CARDS_PER_ROW {CardBatch.CardsPerRow}\n#define TEXELS_PER_CARD {CardBatch.TexelsPerCard}\n" + VertexBody;
 
     private const string Inputs = """
         in vec3 localPos;
@@ -126,6 +135,7 @@ internal static class ImpostorShaderSource
         string source = LitShaderSource.Fragment;
         source = Swap(source, "#version 330", "#version 330\n#define CAPSULE " + (capsule ? "1" : "0"));
         source = Swap(source, "in vec3 fragNormal;", Inputs);
+        source = Swap(source, "uniform vec4 colDiffuse;", "flat in vec4 colDiffuse;");
         source = Swap(source, "vec3 n = normalize(fragNormal);", Normal);
         source = Swap(source, "if (!gl_FrontFacing) n = -n;", "");
         source = Swap(source, "vec3 eye = viewPos - fragWorldPos;", "vec3 eye = viewPos - worldHit;");

@@ -107,7 +107,7 @@ public sealed class InstancedBatch
         {
             var group = _groups[g];
             if (group.Count == 0 || (group.Color.A < byte.MaxValue) != translucent) continue;
-            if (group.Count < MinInstancedCount && _shader.HasPlainVariant)
+            if (group.Count < MinInstancedCount)
                 _shader.Draw(group.Mesh, Matrix4x4.Transpose(group.Transforms[0]), group.Color);
             else
                 _shader.DrawInstanced(group.Mesh, group.Transforms, group.Count, group.Color);

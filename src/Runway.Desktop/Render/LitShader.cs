@@ -10,8 +10,8 @@ namespace Runway.Desktop.Render;
 public sealed unsafe class LitShader : IDisposable
 {
     private readonly Material _plain;
-    // Without a plain variant a lone shape is drawn as one instance: one program fewer to compile at start.
-    private readonly bool _instancedOnly;
+    // One program of the same lighting over a vertex stage of its own, drawn by its own batch (see CardBatch).
+    private readonly bool _single;
     private readonly Material _instanced;
     private readonly int[] _plainLocs;
     private readonly int[] _instancedLocs;
@@ -39,17 +39,24 @@ public sealed unsafe class LitShader : IDisposable
     {
     }
 
-    /// <summary>
-    /// The same lighting over other stages, such as <see cref="ImpostorShaderSource"/>'s; without
-    /// <paramref name="plainVertex"/> every draw is instanced.
-    /// </summary>
-    internal LitShader(string? plainVertex, string instancedVertex, string fragment)
+    private LitShader(string plainVertex, string instancedVertex, string fragment)
     {
+        _plain = CreateMaterial(plainVertex, fragment, instanced: false);
         _instanced = CreateMaterial(instancedVertex, fragment, instanced: true);
-        _instancedOnly = plainVertex == null;
-        _plain = plainVertex == null ? _instanced : CreateMaterial(plainVertex, fragment, instanced: false);
         _plainLocs = UniformLocations(_plain.Shader);
         _instancedLocs = UniformLocations(_instanced.Shader);
+        _ownsPrograms = true;
+    }
+
+    /// <summary>
+    /// The same lighting over stages of another batch, such as <see cref="ImpostorShaderSource"/>'s: one program with
+    /// no per-instance attribute, which that batch draws through <see cref="Program"/>.
+    /// </summary>
+    internal LitShader(string vertex, string fragment)
+    {
+        _plain = _instanced = CreateMaterial(vertex, fragment, instanced: false);
+        _single = true;
+        _plainLocs = _instancedLocs = UniformLocations(_plain.Shader);
         _ownsPrograms = true;
     }
 
@@ -61,14 +68,11 @@ public sealed unsafe class LitShader : IDisposable
     public LitShader(LitShader programs)
     {
         _plain = programs._plain;
-        _instancedOnly = programs._instancedOnly;
+        _single = programs._single;
         _instanced = programs._instanced;
         _plainLocs = programs._plainLocs;
         _instancedLocs = programs._instancedLocs;
     }
-
-    /// <summary>False when lone shapes are drawn as one instance too (no plain variant was compiled).</summary>
-    public bool HasPlainVariant => !_instancedOnly;
 
     /// <summary>Material for DrawMesh (one transform per call).</summary>
     public Material Plain => _plain;
@@ -76,21 +80,20 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Material for DrawMeshInstanced; its model-matrix slot points at the instance attribute.</summary>
     public Material Instanced => _instanced;
 
+    /// <summary>The program of a shader made for another batch's own draws.</summary>
+    internal Shader Program => _single ? _plain.Shader : throw new InvalidOperationException("Only a single-program lit shader is drawn through its program.");
+
     /// <summary>Uploads light and fog settings and the eye position to both variants; call inside BeginMode3D before drawing with them.</summary>
     public void Apply(Vector3 cameraPosition)
     {
-        if (!_instancedOnly) Upload(_plain.Shader, _plainLocs, cameraPosition);
-        Upload(_instanced.Shader, _instancedLocs, cameraPosition);
+        Upload(_plain.Shader, _plainLocs, cameraPosition);
+        if (!_single) Upload(_instanced.Shader, _instancedLocs, cameraPosition);
     }
 
     /// <summary>Draws one mesh with a raylib-space world matrix (row-vector convention) and an RGBA colour.</summary>
     public void Draw(Mesh mesh, Matrix4x4 world, Color color)
     {
-        if (_instancedOnly)
-        {
-            DrawInstanced(mesh, [ViewConversion.ToGpuLayout(world)], 1, color);
-            return;
-        }
+        ThrowIfSingle();
         _plain.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         Raylib.DrawMesh(mesh, _plain, ViewConversion.ToGpuLayout(world));
     }
@@ -98,6 +101,7 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>Draws <paramref name="count"/> copies of a mesh in one call; the transforms must already be in GPU layout.</summary>
     public void DrawInstanced(Mesh mesh, Matrix4x4[] gpuTransforms, int count, Color color)
     {
+        ThrowIfSingle();
         if (count <= 0) return;
         _instanced.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         Raylib.DrawMeshInstanced(mesh, _instanced, gpuTransforms, count);
@@ -108,8 +112,13 @@ public sealed unsafe class LitShader : IDisposable
         if (_disposed) return;
         _disposed = true;
         if (!_ownsPrograms) return;
-        if (!_instancedOnly) Raylib.UnloadMaterial(_plain);
-        Raylib.UnloadMaterial(_instanced);
+        Raylib.UnloadMaterial(_plain);
+        if (!_single) Raylib.UnloadMaterial(_instanced);
+    }
+
+    private void ThrowIfSingle()
+    {
+        if (_single) throw new InvalidOperationException("This lit shader's vertex stage takes no mesh; its own batch draws it.");
     }
 
     private static Material CreateMaterial(string vertexSource, string fragmentSource, bool instanced)

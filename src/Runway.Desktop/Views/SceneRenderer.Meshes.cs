@@ -92,7 +92,7 @@ public sealed partial class SceneRenderer
         // Small lit balls and limbs are ray-cast on cards: two triangles each where their meshes take dozens. Large
         // ones keep their meshes, whose multisampled depth keeps the lines where shapes meet smooth at any size.
         if (detail != FullDetail && !unlit && color.a >= 1f && DrawnOnCard(shape, extent))
-            (shape == Shape.Sphere ? _ballBatch : _limbBatch).Add(_meshes.Get(PrimitiveShape.Plane, lowDetail: true), ViewConversion.ToRaylib(world), ToVector(color));
+            (shape == Shape.Sphere ? _ballBatch : _limbBatch).Add(ViewConversion.ToRaylib(world), ViewConversion.ToColor(ToVector(color)));
         else
             (unlit ? _unlitBatch : _litBatch).Add(PickMesh(shape, extent, detail, _view.FocalPixels / depth), ViewConversion.ToRaylib(world), ToVector(color));
         if (shape == Shape.Cube && color.a >= LabelOccluders.OpaqueAlpha && pixels >= LabelOccluders.MinScreenPixels)

@@ -28,10 +28,10 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly LitShader _unlit;
     private readonly InstancedBatch _litBatch;
     private readonly InstancedBatch _unlitBatch;
-    private readonly LitShader _balls = new(null, ImpostorShaderSource.InstancedVertex(capsule: false), ImpostorShaderSource.Fragment(capsule: false));
-    private readonly LitShader _limbs = new(null, ImpostorShaderSource.InstancedVertex(capsule: true), ImpostorShaderSource.Fragment(capsule: true));
-    private readonly InstancedBatch _ballBatch;
-    private readonly InstancedBatch _limbBatch;
+    private readonly LitShader _balls = new(ImpostorShaderSource.Vertex(capsule: false), ImpostorShaderSource.Fragment(capsule: false));
+    private readonly LitShader _limbs = new(ImpostorShaderSource.Vertex(capsule: true), ImpostorShaderSource.Fragment(capsule: true));
+    private readonly CardBatch _ballBatch;
+    private readonly CardBatch _limbBatch;
     private readonly SkyBackdrop _sky = new();
     private readonly BlobShadow _shadows = new();
     private readonly ParticleQuads _softParticles = new() { Round = true };
@@ -48,8 +48,8 @@ public sealed partial class SceneRenderer : IDisposable
         _unlit = CreateUnlit(_lit);
         _litBatch = new InstancedBatch(_lit);
         _unlitBatch = new InstancedBatch(_unlit);
-        _ballBatch = new InstancedBatch(_balls);
-        _limbBatch = new InstancedBatch(_limbs);
+        _ballBatch = new CardBatch(_balls);
+        _limbBatch = new CardBatch(_limbs);
         _lit.FogColor = _sky.FogColor;
         _balls.FogColor = _sky.FogColor;
         _limbs.FogColor = _sky.FogColor;
@@ -148,6 +148,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _ballBatch.Dispose();
+        _limbBatch.Dispose();
         _confetti.Dispose();
         _softParticles.Dispose();
         _shadows.Dispose();
