@@ -17,14 +17,9 @@ public sealed partial class WindowTests
     [WindowFact]
     public void Cards_DrawEveryBallAndLimbInItsOwnColourAndPlace_WhenThereAreOverAThousand()
     {
-        using var temp = new TempFolder();
         var (startup, balls, limbs) = CardWall();
-        string app = GameProcess.CopyWithContent(temp.Root, new Dictionary<string, string> { ["Startup"] = startup });
-        string shot = temp.File("cards.png");
         const int w = 540, h = 960;
-        var run = GameProcess.RunWindowed(app, temp.Root, "--frames", Frames, "--size", $"{w}x{h}", "--screenshot", shot);
-        Assert.True(run.ExitCode == 0, run.ToString());
-        var image = PngImage.Decode(File.ReadAllBytes(shot));
+        var image = ShotOfFixture(startup, w, h);
 
         for (int i = 0; i < balls.Count; i++)
             AssertDominant(image, Project(balls[i], w, h, CardCamera, 0f), channel: i % 3, $"ball {i}");

@@ -26,13 +26,8 @@ public sealed partial class WindowTests
     [WindowFact]
     public void WorldLabel_IsHiddenWhereNearerGeometryCoversIt_UnlessItIsAnOverlay()
     {
-        using var temp = new TempFolder();
-        string app = GameProcess.CopyWithContent(temp.Root, new Dictionary<string, string> { ["Startup"] = LabelFixtureStartup });
-        string shot = temp.File("labels.png");
         const int w = 540, h = 960;
-        var run = GameProcess.RunWindowed(app, temp.Root, "--frames", Frames, "--size", $"{w}x{h}", "--screenshot", shot);
-        Assert.True(run.ExitCode == 0, run.ToString());
-        var image = PngImage.Decode(File.ReadAllBytes(shot));
+        var image = ShotOfFixture(LabelFixtureStartup, w, h);
 
         // Where each label's glyphs cross the line of sight past its pole.
         Assert.Equal(0, YellowAlongPole(image, new Vector3(2, 2, 8), new Vector3(3, 2, 14), w, h));

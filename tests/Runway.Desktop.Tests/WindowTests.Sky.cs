@@ -25,13 +25,8 @@ public sealed partial class WindowTests
     [WindowFact]
     public void Sky_FillsOnlyWhatSolidShapesLeaveOpen_AndShowsThroughSeeThroughOnes()
     {
-        using var temp = new TempFolder();
-        string app = GameProcess.CopyWithContent(temp.Root, new Dictionary<string, string> { ["Startup"] = SkyFixtureStartup });
-        string shot = temp.File("sky.png");
         const int w = 540, h = 960;
-        var run = GameProcess.RunWindowed(app, temp.Root, "--frames", Frames, "--size", $"{w}x{h}", "--screenshot", shot);
-        Assert.True(run.ExitCode == 0, run.ToString());
-        var image = PngImage.Decode(File.ReadAllBytes(shot));
+        var image = ShotOfFixture(SkyFixtureStartup, w, h);
 
         // High above the horizon the gradient is a clear blue, unlike the pale horizon colour the frame is cleared to.
         AssertDominant(image, (w / 2, 10), channel: 2, "open sky at the top");

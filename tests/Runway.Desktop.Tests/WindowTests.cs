@@ -178,6 +178,17 @@ public sealed partial class WindowTests
 
     // Where an engine-space point lands on screen (pixels, y down), seen from the fixture's camera or another one
     // with the same field of view looking straight down the track.
+    // The window's screenshot after the usual frames of a game whose startup scene is replaced by a fixture.
+    private static PngImage ShotOfFixture(string startup, int width, int height)
+    {
+        using var temp = new TempFolder();
+        string app = GameProcess.CopyWithContent(temp.Root, new Dictionary<string, string> { ["Startup"] = startup });
+        string shot = temp.File("shot.png");
+        var run = GameProcess.RunWindowed(app, temp.Root, "--frames", Frames, "--size", $"{width}x{height}", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        return PngImage.Decode(File.ReadAllBytes(shot));
+    }
+
     private static (int X, int Y) Project(Vector3 point, int width, int height) => Project(point, width, height, CameraPosition, CameraPitch);
 
     private static (int X, int Y) Project(Vector3 point, int width, int height, Vector3 camera, float pitch)

@@ -20,19 +20,16 @@ public static unsafe class GlSwitches
     /// Whether the following draws sample every pixel four times. Software GL pays for every sample; a pass whose
     /// shapes have no hard edges (a gradient, soft sprites, text) looks the same with it off.
     /// </summary>
-    public static void SetMultisample(bool on)
-    {
-        Resolve();
-        var call = on ? _enable : _disable;
-        if (call != null) call(Multisample);
-    }
+    public static void SetMultisample(bool on) => Switch(Multisample, on);
 
     /// <summary>Whether the following draws' alpha decides how many of a pixel's samples they write.</summary>
-    public static void SetAlphaToCoverage(bool on)
+    public static void SetAlphaToCoverage(bool on) => Switch(SampleAlphaToCoverage, on);
+
+    private static void Switch(uint capability, bool on)
     {
         Resolve();
         var call = on ? _enable : _disable;
-        if (call != null) call(SampleAlphaToCoverage);
+        if (call != null) call(capability);
     }
 
     private static void Resolve()

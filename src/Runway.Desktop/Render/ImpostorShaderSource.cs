@@ -2,8 +2,8 @@ namespace Runway.Desktop.Render;
 
 /// <summary>
 /// GLSL 330 sources of balls and limbs drawn as cards facing the eye and ray-cast per pixel: software GL is bound by
-/// triangles, and a card is two where a small round mesh takes dozens. The instance matrix is the shape's own, as for
-/// its mesh; the vertex stage sizes the card to the shape's outline and hands the pixel stage the ray in the shape's
+/// triangles, and a card is two where a small round mesh takes dozens. A card's matrix is the shape's own, as for its
+/// mesh; the vertex stage sizes the card to the shape's outline and hands the pixel stage the ray in the shape's
 /// own space (the mesh's unit ball or capsule, its caps made round), where the hit, its normal and the outline's
 /// cover of the pixel follow the shape at any scale and turn. The hit's depth is written, so shapes meet where their
 /// meshes would. Lit by the lit shader's own code.
