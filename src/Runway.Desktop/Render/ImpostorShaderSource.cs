@@ -135,7 +135,6 @@ internal static class ImpostorShaderSource
         string source = LitShaderSource.Fragment;
         source = Swap(source, "#version 330", "#version 330\n#define CAPSULE " + (capsule ? "1" : "0"));
         source = Swap(source, "in vec3 fragNormal;", Inputs);
-        source = Swap(source, "uniform vec4 colDiffuse;", "flat in vec4 colDiffuse;");
         source = Swap(source, "vec3 n = normalize(fragNormal);", Normal);
         source = Swap(source, "if (!gl_FrontFacing) n = -n;", "");
         source = Swap(source, "vec3 eye = viewPos - fragWorldPos;", "vec3 eye = viewPos - worldHit;");

@@ -4,30 +4,35 @@ using Raylib_cs;
 namespace Runway.Desktop.Render;
 
 /// <summary>
-/// Gathers a frame's solid draws and issues one call per (mesh, colour) pair: opaque groups first, then
-/// see-through ones. Group storage is kept between frames, so a warm batch allocates nothing.
+/// Gathers a frame's solid draws and issues one instanced call per mesh for the opaque ones, then one per (mesh,
+/// colour) pair for see-through ones, in the order they were first queued. Each instance brings its own matrix and
+/// colour from one vertex buffer uploaded once a frame. Group storage is kept between frames, so a warm batch
+/// allocates nothing.
 /// </summary>
-public sealed class InstancedBatch
+public sealed unsafe partial class InstancedBatch : IDisposable
 {
     private const int InitialGroupCapacity = 16;
     private const int InitialInstanceCapacity = 8;
-
-    // A lone instance is cheaper as a plain draw: DrawMeshInstanced creates and frees a vertex buffer per call.
-    private const int MinInstancedCount = 2;
 
     // Fading or flashing colours keep minting new keys; groups idle this many flushes are dropped once there are many.
     private const int PruneGroupCount = 256;
     private const int IdleFlushesBeforePrune = 120;
 
     private readonly LitShader _shader;
-    private readonly Dictionary<(uint Vao, uint Rgba), int> _groupIndex = new();
+    private readonly int _mvpLoc;
+    private readonly Dictionary<GroupKey, int> _groupIndex = new();
     private Group[] _groups = new Group[InitialGroupCapacity];
     private int _groupCount;
     private int _flushNumber;
     private int _drawCalls;
+    private bool _disposed;
 
-    /// <summary>Creates an empty batch drawing with <paramref name="shader"/>.</summary>
-    public InstancedBatch(LitShader shader) => _shader = shader;
+    /// <summary>Creates an empty batch drawing with <paramref name="shader"/>, whose program is <see cref="LitShaderSource"/>'s mesh stages.</summary>
+    public InstancedBatch(LitShader shader)
+    {
+        _shader = shader;
+        _mvpLoc = Raylib.GetShaderLocation(shader.Program, "mvp");
+    }
 
     /// <summary>Instances queued since the last flush.</summary>
     public int InstanceCount { get; private set; }
@@ -41,16 +46,19 @@ public sealed class InstancedBatch
     /// <summary>Queues one mesh with a raylib-space world matrix (row-vector convention) and a byte colour.</summary>
     public void Add(Mesh mesh, Matrix4x4 world, Color color)
     {
-        var key = (mesh.VaoId, Pack(color));
+        // Solid shapes of one mesh share a call whatever their colours; see-through ones keep a call per colour, so
+        // they blend in the order their colours were first queued, as before instancing.
+        bool translucent = color.A < byte.MaxValue;
+        var key = new GroupKey(mesh.VaoId, translucent ? Pack(color) : 0u, translucent);
         if (!_groupIndex.TryGetValue(key, out int index))
         {
             index = _groupCount;
             if (index == _groups.Length) Array.Resize(ref _groups, _groups.Length * 2);
-            _groups[index] = new Group(mesh, color, InitialInstanceCapacity);
+            _groups[index] = new Group(mesh, key, InitialInstanceCapacity);
             _groupIndex.Add(key, index);
             _groupCount++;
         }
-        _groups[index].Push(ViewConversion.ToGpuLayout(world));
+        _groups[index].Push(world, color);
         InstanceCount++;
     }
 
@@ -80,8 +88,17 @@ public sealed class InstancedBatch
         LastDrawCalls = _drawCalls;
         _drawCalls = 0;
         InstanceCount = 0;
+        for (int g = 0; g < _groupCount; g++) _groups[g].Count = 0;
+        _uploaded = false;
         _flushNumber++;
         if (_groupCount > PruneGroupCount) PruneIdleGroups();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
     }
 
     private void PruneIdleGroups()
@@ -93,54 +110,48 @@ public sealed class InstancedBatch
             var group = _groups[g];
             if (_flushNumber - group.LastUsedFlush > IdleFlushesBeforePrune) continue;
             _groups[kept] = group;
-            _groupIndex.Add((group.Mesh.VaoId, Pack(group.Color)), kept);
+            _groupIndex.Add(group.Key, kept);
             kept++;
         }
         Array.Clear(_groups, kept, _groupCount - kept);
         _groupCount = kept;
     }
 
-    private int DrawGroups(bool translucent)
-    {
-        int calls = 0;
-        for (int g = 0; g < _groupCount; g++)
-        {
-            var group = _groups[g];
-            if (group.Count == 0 || (group.Color.A < byte.MaxValue) != translucent) continue;
-            if (group.Count < MinInstancedCount)
-                _shader.Draw(group.Mesh, Matrix4x4.Transpose(group.Transforms[0]), group.Color);
-            else
-                _shader.DrawInstanced(group.Mesh, group.Transforms, group.Count, group.Color);
-            group.Count = 0;
-            group.LastUsedFlush = _flushNumber;
-            calls++;
-        }
-        return calls;
-    }
-
     private bool HasTranslucent()
     {
         for (int g = 0; g < _groupCount; g++)
         {
-            if (_groups[g].Count > 0 && _groups[g].Color.A < byte.MaxValue) return true;
+            if (_groups[g].Count > 0 && _groups[g].Translucent) return true;
         }
         return false;
     }
 
     private static uint Pack(Color c) => (uint)(c.R | c.G << 8 | c.B << 16 | c.A << 24);
 
-    private sealed class Group(Mesh mesh, Color color, int capacity)
+    private readonly record struct GroupKey(uint Vao, uint Rgba, bool Translucent);
+
+    private sealed class Group(Mesh mesh, GroupKey key, int capacity)
     {
         public readonly Mesh Mesh = mesh;
-        public readonly Color Color = color;
+        public readonly GroupKey Key = key;
         public Matrix4x4[] Transforms = new Matrix4x4[capacity];
+        public Color[] Colors = new Color[capacity];
         public int Count;
+        public int FirstInstance;
         public int LastUsedFlush;
 
-        public void Push(Matrix4x4 gpuTransform)
+        public bool Translucent => Key.Translucent;
+
+        public void Push(in Matrix4x4 world, Color color)
         {
-            if (Count == Transforms.Length) Array.Resize(ref Transforms, Transforms.Length * 2);
-            Transforms[Count++] = gpuTransform;
+            if (Count == Transforms.Length)
+            {
+                Array.Resize(ref Transforms, Transforms.Length * 2);
+                Array.Resize(ref Colors, Colors.Length * 2);
+            }
+            Transforms[Count] = world;
+            Colors[Count] = color;
+            Count++;
         }
     }
 }

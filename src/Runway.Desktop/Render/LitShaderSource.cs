@@ -1,38 +1,27 @@
 namespace Runway.Desktop.Render;
 
-/// <summary>GLSL 330 sources of the lit shader; the two vertex stages share one fragment stage.</summary>
+/// <summary>GLSL 330 sources of the lit shader. Every shape brings its colour from its vertex stage, so the cards' stages share the pixel stage.</summary>
 internal static class LitShaderSource
 {
     /// <summary>Attribute slot of the per-instance matrix (uses four slots). Kept clear of raylib's own mesh attributes
-    /// (0..8): DrawMeshInstanced rewires these slots inside the mesh's vertex array for good, so if the linker picked
-    /// a slot a mesh already uses, that mesh would stay broken for every later draw.</summary>
+    /// (0..8): the slots are set inside each mesh's vertex array, so if the linker picked a slot a mesh already uses,
+    /// that mesh would stay broken for every later draw.</summary>
     public const int InstanceTransformSlot = 10;
 
-    public const string PlainVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragWorldPos;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            fragNormal = mat3(matNormal) * vertexNormal;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    /// <summary>Attribute slot of the per-instance colour, just after the matrix.</summary>
+    public const int InstanceColorSlot = 14;
 
-    public const string InstancedVertex = """
+    /// <summary>The vertex stage of meshes: each instance brings its matrix and its colour.</summary>
+    public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         layout(location = 10) in mat4 instanceTransform;
+        layout(location = 14) in vec4 instanceColor;
         uniform mat4 mvp;
         out vec3 fragWorldPos;
         out vec3 fragNormal;
+        flat out vec4 colDiffuse;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -42,6 +31,7 @@ internal static class LitShaderSource
             mat3 m = mat3(instanceTransform);
             vec3 inverseScale2 = 1.0 / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
             fragNormal = m * (vertexNormal * inverseScale2);
+            colDiffuse = instanceColor;
             gl_Position = mvp * world;
         }
         """;
@@ -55,7 +45,7 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragWorldPos;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        flat in vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;

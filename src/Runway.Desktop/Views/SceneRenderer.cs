@@ -148,6 +148,8 @@ public sealed partial class SceneRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _litBatch.Dispose();
+        _unlitBatch.Dispose();
         _ballBatch.Dispose();
         _limbBatch.Dispose();
         _confetti.Dispose();
