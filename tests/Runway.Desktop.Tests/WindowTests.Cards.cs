@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 
 namespace Runway.Desktop.Tests;
 
@@ -17,48 +15,31 @@ public sealed partial class WindowTests
     [WindowFact]
     public void Cards_DrawEveryBallAndLimbInItsOwnColourAndPlace_WhenThereAreOverAThousand()
     {
-        var (startup, balls, limbs) = CardWall();
+        var (balls, limbs) = CardWall();
         const int w = 540, h = 960;
-        var image = ShotOfFixture(startup, w, h);
+        var image = ShotOfFixture(WallStartup(balls.Concat(limbs), CardCamera), w, h);
 
         for (int i = 0; i < balls.Count; i++)
-            AssertDominant(image, Project(balls[i], w, h, CardCamera, 0f), channel: i % 3, $"ball {i}");
+            AssertDominant(image, Project(balls[i].At, w, h, CardCamera, 0f), channel: i % 3, $"ball {i}");
         for (int i = 0; i < limbs.Count; i++)
-            AssertDominant(image, Project(limbs[i], w, h, CardCamera, 0f), channel: i % 3, $"limb {i}");
+            AssertDominant(image, Project(limbs[i].At, w, h, CardCamera, 0f), channel: i % 3, $"limb {i}");
     }
 
-    private static (string Startup, List<Vector3> Balls, List<Vector3> Limbs) CardWall()
+    private static (List<WallShape> Balls, List<WallShape> Limbs) CardWall()
     {
-        string[] colours = ["#FF0000", "#00FF00", "#0000FF"];
-        var balls = new List<Vector3>();
-        var limbs = new List<Vector3>();
-        var json = new StringBuilder("""{ "name": "Startup", "children": [""");
-        void Shape(string name, Vector3 at, string shape, string size, int colour) =>
-            json.Append(CultureInfo.InvariantCulture, $$"""
-                { "name": "{{name}}", "position": [{{at.X}}, {{at.Y}}, {{at.Z}}],
-                  "components": [ { "type": "MeshRenderer", "shape": "{{shape}}", "size": {{size}}, "color": "{{colours[colour % 3]}}" } ] },
-                """);
+        var balls = new List<WallShape>();
+        var limbs = new List<WallShape>();
         float left = -0.5f * (CardColumns - 1) * CardSpacing;
         for (int row = 0; row < BallRows; row++)
         {
             for (int col = 0; col < CardColumns; col++)
             {
                 var at = new Vector3(left + col * CardSpacing, (0.5f * (BallRows - 1) - row) * CardSpacing, 0f);
-                Shape($"Ball{balls.Count}", at, "Sphere", "[0.18, 0.18, 0.18]", balls.Count);
-                balls.Add(at);
+                balls.Add(new WallShape("Sphere", at, "[0.18, 0.18, 0.18]", balls.Count % 3));
             }
         }
         for (int col = 0; col < CardColumns; col++)
-        {
-            var at = new Vector3(left + col * CardSpacing, LimbRowY, 0f);
-            Shape($"Limb{limbs.Count}", at, "Capsule", "[0.1, 0.3, 0.1]", limbs.Count);
-            limbs.Add(at);
-        }
-        json.Append(CultureInfo.InvariantCulture, $$"""
-            { "name": "Camera", "position": [{{CardCamera.X}}, {{CardCamera.Y}}, {{CardCamera.Z}}],
-              "components": [ { "type": "Camera", "fieldOfView": 60 } ] }
-            ] }
-            """);
-        return (json.ToString(), balls, limbs);
+            limbs.Add(new WallShape("Capsule", new Vector3(left + col * CardSpacing, LimbRowY, 0f), "[0.1, 0.3, 0.1]", limbs.Count % 3));
+        return (balls, limbs);
     }
 }

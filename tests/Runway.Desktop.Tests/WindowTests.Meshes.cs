@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 
 namespace Runway.Desktop.Tests;
 
@@ -17,40 +15,28 @@ public sealed partial class WindowTests
     [WindowFact]
     public void Meshes_DrawEveryCopyInItsOwnColourAndPlace_WhenCopiesOfOneMeshDiffer()
     {
-        var (startup, shapes) = MeshWall();
+        var shapes = MeshWall();
         const int w = 540, h = 960;
-        var image = ShotOfFixture(startup, w, h);
+        var image = ShotOfFixture(WallStartup(shapes, MeshCamera), w, h);
 
         for (int i = 0; i < shapes.Count; i++)
             AssertDominant(image, Project(shapes[i].At, w, h, MeshCamera, 0f), channel: i % 3, $"{shapes[i].Shape} {i}");
     }
 
-    private static (string Startup, List<(string Shape, Vector3 At)> Shapes) MeshWall()
+    private static List<WallShape> MeshWall()
     {
-        string[] colours = ["#FF0000", "#00FF00", "#0000FF"];
-        var shapes = new List<(string Shape, Vector3 At)>();
-        var json = new StringBuilder("""{ "name": "Startup", "children": [""");
-        void Shape(Vector3 at, string shape, string size)
-        {
-            json.Append(CultureInfo.InvariantCulture, $$"""
-                { "name": "Shape{{shapes.Count}}", "position": [{{at.X}}, {{at.Y}}, {{at.Z}}],
-                  "components": [ { "type": "MeshRenderer", "shape": "{{shape}}", "size": {{size}}, "color": "{{colours[shapes.Count % 3]}}" } ] },
-                """);
-            shapes.Add((shape, at));
-        }
+        var shapes = new List<WallShape>();
         float left = -0.5f * (MeshColumns - 1) * MeshSpacing;
         for (int row = 0; row < CubeRows; row++)
         {
             for (int col = 0; col < MeshColumns; col++)
-                Shape(new Vector3(left + col * MeshSpacing, (0.5f * (CubeRows - 1) - row) * MeshSpacing, 0f), "Cube", "[0.2, 0.2, 0.2]");
+            {
+                var at = new Vector3(left + col * MeshSpacing, (0.5f * (CubeRows - 1) - row) * MeshSpacing, 0f);
+                shapes.Add(new WallShape("Cube", at, "[0.2, 0.2, 0.2]", shapes.Count % 3));
+            }
         }
         for (int col = 0; col < MeshColumns; col++)
-            Shape(new Vector3(left + col * MeshSpacing, CylinderRowY, 0f), "Cylinder", "[0.2, 0.3, 0.2]");
-        json.Append(CultureInfo.InvariantCulture, $$"""
-            { "name": "Camera", "position": [{{MeshCamera.X}}, {{MeshCamera.Y}}, {{MeshCamera.Z}}],
-              "components": [ { "type": "Camera", "fieldOfView": 60 } ] }
-            ] }
-            """);
-        return (json.ToString(), shapes);
+            shapes.Add(new WallShape("Cylinder", new Vector3(left + col * MeshSpacing, CylinderRowY, 0f), "[0.2, 0.3, 0.2]", shapes.Count % 3));
+        return shapes;
     }
 }

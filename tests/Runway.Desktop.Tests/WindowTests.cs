@@ -176,8 +176,6 @@ public sealed partial class WindowTests
         return $"headless {a.Length} lines, window {b.Length} lines";
     }
 
-    // Where an engine-space point lands on screen (pixels, y down), seen from the fixture's camera or another one
-    // with the same field of view looking straight down the track.
     // The window's screenshot after the usual frames of a game whose startup scene is replaced by a fixture.
     private static PngImage ShotOfFixture(string startup, int width, int height)
     {
@@ -189,6 +187,8 @@ public sealed partial class WindowTests
         return PngImage.Decode(File.ReadAllBytes(shot));
     }
 
+    // Where an engine-space point lands on screen (pixels, y down), seen from the fixture's camera or another one
+    // with the same field of view looking straight down the track.
     private static (int X, int Y) Project(Vector3 point, int width, int height) => Project(point, width, height, CameraPosition, CameraPitch);
 
     private static (int X, int Y) Project(Vector3 point, int width, int height, Vector3 camera, float pitch)

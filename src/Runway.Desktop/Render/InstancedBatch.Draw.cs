@@ -26,6 +26,8 @@ public sealed unsafe partial class InstancedBatch
         Rlgl.EnableShader(program.Id);
         // Each instance carries its own model matrix, so the shader's mvp is the view and projection alone.
         Rlgl.SetUniformMatrix(_mvpLoc, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        // The attribute pointers below read from the bound buffer; switching vertex arrays leaves that binding alone.
+        Rlgl.EnableVertexBuffer(_vbo);
         int calls = 0;
         for (int g = 0; g < _groupCount; g++)
         {
@@ -46,7 +48,6 @@ public sealed unsafe partial class InstancedBatch
     {
         var mesh = group.Mesh;
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.EnableVertexBuffer(_vbo);
         int offset = group.FirstInstance * StrideBytes;
         for (uint column = 0; column < 4; column++)
         {

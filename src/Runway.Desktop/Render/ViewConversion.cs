@@ -27,12 +27,6 @@ public static class ViewConversion
         return m;
     }
 
-    /// <summary>
-    /// Turns a System.Numerics matrix (row-vector, translation in M41..M43) into the layout raylib's C side reads
-    /// (column-vector, translation in m12..m14). Every matrix handed to DrawMesh or DrawMeshInstanced goes through here.
-    /// </summary>
-    public static Matrix4x4 ToGpuLayout(Matrix4x4 raylibWorld) => Matrix4x4.Transpose(raylibWorld);
-
     /// <summary>Builds a raylib camera from a game camera's world matrix and vertical field of view in degrees.</summary>
     public static Camera3D ToCamera(Matrix4x4 engineCameraWorld, float fovYDegrees)
     {
