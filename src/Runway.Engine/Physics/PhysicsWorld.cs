@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
         // to run: the same seed and input gave the same outcome but not the same frames. This order costs no
         // measurable speed here.
         _jitter.SolveMode = Jitter2.SolveMode.Deterministic;
+        ShrinkPairTable();
     }
 
     /// <summary>Sets whether two layers collide.</summary>
