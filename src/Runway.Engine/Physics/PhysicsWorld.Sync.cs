@@ -1,3 +1,4 @@
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Runway.Engine;
@@ -77,7 +78,16 @@ public sealed partial class PhysicsWorld
     private static void Teleport(NodeBody nb)
     {
         nb.Body.Position = JitterConvert.ToJitter(nb.Node.Position);
-        nb.Body.Orientation = JitterConvert.ToJitter(nb.Node.Rotation);
+        Turn(nb.Body, JitterConvert.ToJitter(nb.Node.Rotation));
+    }
+
+    // Every pose write makes Jitter2 take the body's shapes out of its tree and put them back, twice when both
+    // halves of the pose are written; most moved bodies only slide, and an unchanged orientation needs no write.
+    private static void Turn(RigidBody body, JQuaternion orientation)
+    {
+        var q = body.Orientation;
+        if (q.X != orientation.X || q.Y != orientation.Y || q.Z != orientation.Z || q.W != orientation.W)
+            body.Orientation = orientation;
     }
 
     // Kinematic bodies reach the node's pose through a velocity, which is what lets them shove dynamic ones.
@@ -85,7 +95,7 @@ public sealed partial class PhysicsWorld
     {
         JVector target = JitterConvert.ToJitter(nb.Node.Position);
         JVector delta = target - nb.Body.Position;
-        nb.Body.Orientation = JitterConvert.ToJitter(nb.Node.Rotation);
+        Turn(nb.Body, JitterConvert.ToJitter(nb.Node.Rotation));
         if (delta.LengthSquared() > KinematicTeleportDistance * KinematicTeleportDistance)
         {
             nb.Body.Position = target;
