@@ -4,16 +4,20 @@ using Raylib_cs;
 namespace Runway.Desktop.Render;
 
 /// <summary>
-/// GL capabilities raylib does not wrap, switched through the entry points it exports (GLAD's). Without them the
-/// switches do nothing and every pass keeps raylib's defaults.
+/// GL calls raylib does not wrap (capabilities it has no switch for, a clear of every buffer), made through the entry
+/// points it exports (GLAD's). Without them the switches do nothing and every pass keeps raylib's defaults.
 /// </summary>
 public static unsafe class GlSwitches
 {
     private const uint Multisample = 0x809D;
     private const uint SampleAlphaToCoverage = 0x809E;
+    private const uint DepthBufferBit = 0x100;
+    private const uint StencilBufferBit = 0x400;
+    private const uint ColorBufferBit = 0x4000;
 
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
+    private static delegate* unmanaged<uint, void> _clear;
     private static bool _resolved;
 
     /// <summary>
@@ -24,6 +28,24 @@ public static unsafe class GlSwitches
 
     /// <summary>Whether the following draws' alpha decides how many of a pixel's samples they write.</summary>
     public static void SetAlphaToCoverage(bool on) => Switch(SampleAlphaToCoverage, on);
+
+    /// <summary>
+    /// Clears colour, depth and stencil at once. raylib clears colour and depth only, and on software GL a depth clear
+    /// that must keep the stencil bits beside it is a masked write to every sample: about 0.6 ms of a frame at 540×960
+    /// with 4× multisampling, where clearing both is a plain fill. Nothing here uses the stencil. Without the entry
+    /// point it clears as raylib does.
+    /// </summary>
+    public static void ClearFrame(Color color)
+    {
+        Resolve();
+        if (_clear == null)
+        {
+            Raylib.ClearBackground(color);
+            return;
+        }
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        _clear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+    }
 
     private static void Switch(uint capability, bool on)
     {
@@ -43,5 +65,7 @@ public static unsafe class GlSwitches
             _enable = (delegate* unmanaged<uint, void>)*(nint*)enable;
             _disable = (delegate* unmanaged<uint, void>)*(nint*)disable;
         }
+        if (NativeLibrary.TryGetExport(raylib, "glad_glClear", out nint clear) && *(nint*)clear != 0)
+            _clear = (delegate* unmanaged<uint, void>)*(nint*)clear;
     }
 }

@@ -79,7 +79,7 @@ public sealed partial class SceneRenderer : IDisposable
         height = Math.Max(1, height);
         // The sky paints every colour pixel but no depth: without this clear, last frame's nearest surfaces would
         // keep hiding everything behind them once the camera moves.
-        Raylib.ClearBackground(ViewConversion.ToColor(_sky.Horizon));
+        GlSwitches.ClearFrame(ViewConversion.ToColor(_sky.Horizon));
         var cam = index.Camera;
         HadCamera = cam != null;
         if (cam == null)
