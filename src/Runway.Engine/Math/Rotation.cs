@@ -47,7 +47,7 @@ public static class Rotation
     }
 
     /// <summary>Rotates a vector.</summary>
-    public static Vec3 Rotate(Quaternion q, Vec3 v) => Vector3.Transform(v, q);
+    public static Vec3 Rotate(Quaternion q, Vec3 v) => FusedMath.Rotate(v, q);
 
     /// <summary>Rotation of the given degrees about an axis (positive: the engine's rotation sense).</summary>
     public static Quaternion AngleAxis(float degrees, Vec3 axis)

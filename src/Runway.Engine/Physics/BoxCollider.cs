@@ -18,7 +18,7 @@ public sealed class BoxCollider : Component
         get
         {
             var m = Node.LocalToWorld;
-            Vec3 c = Vector3.Transform(center, m);
+            Vec3 c = FusedMath.TransformPoint(center, m);
             Vec3 h = size * 0.5f;
             // Each world half-extent is the sum of the absolute projections of the local half-extents.
             float ex = MathF.Abs(m.M11) * h.x + MathF.Abs(m.M21) * h.y + MathF.Abs(m.M31) * h.z;

@@ -17,10 +17,10 @@ internal struct PlacedBox
         var body = s.RigidBody;
         Quaternion q = JitterConvert.ToQuaternion(body.Orientation);
         Vector3 position = JitterConvert.ToVec3(body.Position), offset = JitterConvert.ToVec3(s.Translation);
-        box.Center = position + Vector3.Transform(offset, q);
-        box.X = Vector3.Transform(Vector3.UnitX, q);
-        box.Y = Vector3.Transform(Vector3.UnitY, q);
-        box.Z = Vector3.Transform(Vector3.UnitZ, q);
+        box.Center = position + FusedMath.Rotate(offset, q);
+        box.X = FusedMath.Rotate(Vector3.UnitX, q);
+        box.Y = FusedMath.Rotate(Vector3.UnitY, q);
+        box.Z = FusedMath.Rotate(Vector3.UnitZ, q);
         Vector3 size = JitterConvert.ToVec3(s.WorldSize);
         box.Half = size * 0.5f;
     }

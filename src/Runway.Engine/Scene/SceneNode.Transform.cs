@@ -66,7 +66,7 @@ public sealed partial class SceneNode
     public Quaternion Rotation
     {
         get { UpdateWorld(); return _worldRotation; }
-        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent == null ? value : FusedMath.Multiply(Quaternion.Inverse(Parent.Rotation), value);
     }
 
     /// <summary>World rotation as Euler degrees.</summary>
@@ -96,7 +96,7 @@ public sealed partial class SceneNode
     public Vec3 Right => Engine.Rotation.Rotate(Rotation, Vec3.Right);
 
     /// <summary>Local point to world space.</summary>
-    public Vec3 TransformPoint(Vec3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vec3 TransformPoint(Vec3 local) => FusedMath.TransformPoint(local, LocalToWorld);
 
     /// <summary>World point to local space.</summary>
     public Vec3 InverseTransformPoint(Vec3 world)
@@ -107,7 +107,7 @@ public sealed partial class SceneNode
             Matrix4x4.Invert(_localToWorld, out _worldToLocal);
             _worldToLocalValid = true;
         }
-        return Vector3.Transform(world, _worldToLocal);
+        return FusedMath.TransformPoint(world, _worldToLocal);
     }
 
     /// <summary>Local direction to world space (rotation only).</summary>
@@ -142,7 +142,7 @@ public sealed partial class SceneNode
         else
         {
             _localPosition = Parent.InverseTransformPoint(position);
-            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rotation);
+            _localRotation = Quaternion.Normalize(FusedMath.Multiply(Quaternion.Inverse(Parent.Rotation), rotation));
             Vec3 ps = Parent.LossyScale;
             _localScale = new Vec3(SafeDiv(scale.x, ps.x), SafeDiv(scale.y, ps.y), SafeDiv(scale.z, ps.z));
         }
@@ -184,8 +184,7 @@ public sealed partial class SceneNode
     private void UpdateWorld()
     {
         if (!_worldDirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
+        var local = FusedMath.Compose(_localScale, _localRotation, _localPosition);
         if (Parent == null)
         {
             _localToWorld = local;
@@ -194,8 +193,8 @@ public sealed partial class SceneNode
         }
         else
         {
-            _localToWorld = local * Parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+            _localToWorld = FusedMath.Multiply(local, Parent.LocalToWorld);
+            _worldRotation = Quaternion.Normalize(FusedMath.Multiply(Parent.Rotation, _localRotation));
             _lossyScale = Vec3.Scale(Parent.LossyScale, _localScale);
         }
         _worldDirty = false;
