@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld
         // measurable speed here.
         _jitter.SolveMode = Jitter2.SolveMode.Deterministic;
         ShrinkPairTable();
+        SolverPrecompile.Start();
     }
 
     /// <summary>Sets whether two layers collide.</summary>
