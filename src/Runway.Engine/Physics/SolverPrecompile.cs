@@ -17,11 +17,18 @@ public static class SolverPrecompile
 {
     private static int _started;
 
-    /// <summary>Queues the compile once per process; later calls do nothing.</summary>
+    /// <summary>Starts the compile once per process; later calls do nothing.</summary>
     public static void Start()
     {
         if (Interlocked.Exchange(ref _started, 1) != 0) return;
-        ThreadPool.UnsafeQueueUserWorkItem(_ => CompileMarked(typeof(Jitter2.World).Assembly), null);
+        // A thread of its own: the first use of the thread pool starts the pool's threads from the caller's, a few
+        // milliseconds of the start-up that nothing else in a headless run pays.
+        new Thread(() => CompileMarked(typeof(Jitter2.World).Assembly))
+        {
+            IsBackground = true,
+            Name = "Physics precompile",
+            Priority = ThreadPriority.BelowNormal,
+        }.Start();
     }
 
     /// <summary>Compiles the non-generic methods of <paramref name="assembly"/> marked for full optimisation; returns them.</summary>
