@@ -18,9 +18,9 @@ namespace Runway.Engine;
 /// </remarks>
 public static class FusedMath
 {
-    /// <summary>l * r + a, rounded once where the processor fuses them, as Vector128.MultiplyAddEstimate does.</summary>
+    // l * r + a, rounded once where the processor fuses them, as Vector128.MultiplyAddEstimate does.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector128<float> MulAdd(Vector128<float> l, Vector128<float> r, Vector128<float> a) =>
+    private static Vector128<float> MulAdd(Vector128<float> l, Vector128<float> r, Vector128<float> a) =>
         Fma.IsSupported ? Vector128.FusedMultiplyAdd(l, r, a) : Vector128.MultiplyAddEstimate(l, r, a);
 
     /// <summary>The matrix product a * b (a first), as Matrix4x4's operator gives it.</summary>
