@@ -13,6 +13,10 @@ public sealed class ObstacleCheckBehaviour : Component
     private static readonly Vec3[] HammerOffsets =
         { new(0.5f, 0f, -0.3f), new(0.5f, 0f, 0.3f), new(0.5f, -0.7f, -0.3f), new(0.5f, -0.7f, 0.3f) };
 
+    // The step a touch begins counts too: waiting for the next one would let a girl steering in at full speed
+    // reach the obstacle in the same step as the volume, and fall with the followers still behind her.
+    public override void OnTriggerEnter(BoxCollider other) => OnTriggerStay(other);
+
     public override void OnTriggerStay(BoxCollider other)
     {
         var obstacle = other.Node;
