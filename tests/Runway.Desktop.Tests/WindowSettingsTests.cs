@@ -6,6 +6,8 @@ namespace Runway.Desktop.Tests;
 /// <summary>The window's own settings in the shared settings store: read back as kept, damaged entries ignored.</summary>
 public sealed class WindowSettingsTests
 {
+    private const string VibrationKey = "VibratorEnable";
+
     [Fact]
     public void Settings_ComeBackAsKept_AndStartOffWithNoPlace()
     {
@@ -51,5 +53,29 @@ public sealed class WindowSettingsTests
         store.SetInt(WindowSettings.XKey, 5);
 
         Assert.Null(new WindowSettings(store).Bounds);
+    }
+
+    // Window A switches vibration off and mutes; window B, opened before that, closes later after being moved: it
+    // writes its place and nothing it only read at start.
+    [Fact]
+    public void ClosingWindow_KeepsAnotherWindowsChanges_ToKeysItNeverSet()
+    {
+        using var temp = new TempFolder();
+        string folder = Path.Combine(temp.Root, "runway");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FilePreferences.FileName),
+            """{ "VibratorEnable": 1, "DesktopWindowX": 10, "DesktopWindowY": 20, "DesktopWindowWidth": 300, "DesktopWindowHeight": 500 }""");
+        var a = new FilePreferences(folder);
+        var b = new FilePreferences(folder);
+
+        a.SetInt(VibrationKey, 0);
+        new WindowSettings(a).Muted = true;
+        new WindowSettings(a).KeepBounds(10, 20, 300, 500);
+        new WindowSettings(b).KeepBounds(50, 60, 300, 500);
+
+        var after = new FilePreferences(folder);
+        Assert.Equal(0, after.GetInt(VibrationKey, 1));
+        Assert.True(new WindowSettings(after).Muted);
+        Assert.Equal((50, 60, 300, 500), new WindowSettings(after).Bounds);
     }
 }

@@ -1,8 +1,36 @@
+using System.Text.Json;
+using Runway.Desktop.Host;
+
 namespace Runway.Desktop.Tests;
 
 public sealed partial class WindowTests
 {
     private const string StoredWindow = """{ "VibratorEnable": 1, "DesktopWindowX": 10, "DesktopWindowY": 20, "DesktopWindowWidth": 300, "DesktopWindowHeight": 500 }""";
+
+    // Opens window B, then window A beside it; A mutes with M and closes; B closes after it. Each close keeps the
+    // window's place, so B writes last, from what it read before A's change.
+    private const string TwoWindowsDriver = """
+        "$@" 2> b.err &
+        b=$!
+        wb=$(timeout 60 xdotool search --sync --onlyvisible --name '^Runway$' | head -n 1)
+        "$@" 2> a.err &
+        a=$!
+        tries=0
+        while [ "$(xdotool search --onlyvisible --name '^Runway$' | wc -l)" -lt 2 ] && [ "$tries" -lt 600 ]; do sleep 0.1; tries=$((tries + 1)); done
+        wa=$(xdotool search --onlyvisible --name '^Runway$' | grep -vx "$wb" | head -n 1)
+        xdotool windowfocus --sync "$wa"
+        xdotool key m
+        tries=0
+        while ! grep -q DesktopMuted config/runway/preferences.json && [ "$tries" -lt 300 ]; do sleep 0.1; tries=$((tries + 1)); done
+        kill "$a"
+        wait "$a"
+        echo "settings after A closed:" >&2
+        cat config/runway/preferences.json >&2
+        echo >&2
+        kill "$b"
+        wait "$b"
+        cat a.err b.err >&2
+        """;
 
     private static void PlantSettings(TempFolder temp, string json)
     {
@@ -50,6 +78,24 @@ public sealed partial class WindowTests
         Assert.True(RedInCorner(PngImage.Decode(File.ReadAllBytes(muted))) > 20, "no red cross in the corner");
         Assert.Equal(0, RedInCorner(PngImage.Decode(File.ReadAllBytes(plain))));
         Assert.DoesNotContain("DesktopMuted", SettingsText(temp));
+    }
+
+    // Two windows on one settings folder: the one closed last writes only what it changed, not its stale copy.
+    [WindowKeysFact]
+    public void SecondWindowClosing_KeepsTheFirstWindowsMute()
+    {
+        using var temp = new TempFolder();
+        PlantSettings(temp, """{ "VibratorEnable": 0 }""");
+        string driver = temp.File("two-windows.sh");
+        File.WriteAllText(driver, TwoWindowsDriver);
+
+        var run = GameProcess.RunWindowed(new WindowRun { Driver = driver, Timeout = TimeSpan.FromMinutes(4) }, GameProcess.AppFolder, temp.Root);
+
+        using var stored = JsonDocument.Parse(SettingsText(temp));
+        var root = stored.RootElement;
+        Assert.True(root.TryGetProperty(WindowSettings.MutedKey, out var muted) && muted.GetInt32() == 1, SettingsText(temp) + "\n" + run);
+        Assert.Equal(0, root.GetProperty("VibratorEnable").GetInt32());
+        Assert.True(root.TryGetProperty(WindowSettings.WidthKey, out _), SettingsText(temp));
     }
 
     private static int RedInCorner(PngImage image)

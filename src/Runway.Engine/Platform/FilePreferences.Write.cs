@@ -12,9 +12,17 @@ public sealed partial class FilePreferences
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // Another window or an editor may have changed the file since start: the write starts from what the file holds
+    // now and puts in only the keys this run set, so it never puts back a value this run merely read.
     private void Write()
     {
         if (_readOnly) return;
+        var look = LookAtFile();
+        if (look.State == FileState.Unreadable)
+        {
+            Refuse(look);
+            return;
+        }
         string target;
         try
         {
@@ -25,10 +33,18 @@ public sealed partial class FilePreferences
             WarnWriteOnce($"settings: cannot follow the link {FilePath} ({ex.Message}); the value is kept for this run only");
             return;
         }
-        if (_moveAsideFirst && !MoveAside(target)) return;
+        if (look.State == FileState.Corrupt && look.Path == FilePath)
+        {
+            if (!_corruptWarned) _warn($"settings: {look.Path} is corrupt ({look.Problem}); it is moved to {FileName}{CorruptSuffix}");
+            if (!MoveAside(target)) return;
+        }
+        _corruptWarned = false;
+        var merged = look.Entries;
+        foreach (var (key, json) in _entries)
+            if (_changed.Contains(key)) merged[key] = json;
         try
         {
-            SafeFile.Write(target, WriteEntries);
+            SafeFile.Write(target, stream => WriteEntries(stream, merged));
         }
         catch (FileWriteException ex)
         {
@@ -51,7 +67,6 @@ public sealed partial class FilePreferences
         try
         {
             File.Move(target, bad, overwrite: true);
-            _moveAsideFirst = false;
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -63,11 +78,11 @@ public sealed partial class FilePreferences
         }
     }
 
-    private void WriteEntries(Stream stream)
+    private static void WriteEntries(Stream stream, OrderedDictionary<string, string> entries)
     {
         using var writer = new Utf8JsonWriter(stream, WriteOptions);
         writer.WriteStartObject();
-        foreach (var (key, json) in _entries)
+        foreach (var (key, json) in entries)
         {
             writer.WritePropertyName(key);
             writer.WriteRawValue(json, skipInputValidation: true);

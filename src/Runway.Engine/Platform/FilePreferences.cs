@@ -4,11 +4,11 @@ namespace Runway.Engine;
 
 /// <summary>
 /// Integer preferences kept in a small JSON object file (<c>preferences.json</c>) in a folder, rewritten atomically on
-/// every set. Every entry keeps its JSON text, so entries the program does not own (strings, fractions, objects) are
-/// written back as they were. A file that cannot be read is never overwritten; a corrupt one is moved aside to
-/// <c>preferences.json.bad</c> before the first write; a settings file that is a link keeps its link. Problems go to
-/// the warning sink once each; it never throws. An entry that is not a 32-bit integer counts as stored
-/// (<see cref="HasKey"/>) but reads as the default.
+/// every set. Each write reads the file again and puts back only the keys this store has set, over whatever the file
+/// holds then (another window, an editor), so every other entry keeps its JSON text as it is found. A file that cannot
+/// be read is never overwritten; a corrupt one is moved aside to <c>preferences.json.bad</c> before the write; a
+/// settings file that is a link keeps its link. Problems go to the warning sink once each; it never throws. An entry
+/// that is not a 32-bit integer counts as stored (<see cref="HasKey"/>) but reads as the default.
 /// </summary>
 public sealed partial class FilePreferences : IPreferences
 {
@@ -21,11 +21,16 @@ public sealed partial class FilePreferences : IPreferences
     /// <summary>Largest file read; the program's own entries take a few dozen bytes.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
-    // Key → the entry's JSON text, in file order.
-    private readonly OrderedDictionary<string, string> _entries = new(StringComparer.Ordinal);
+    // Key → the entry's JSON text, in file order: the file as read at start, with this run's sets over it. Reads are
+    // served from here; another process's later changes to keys this run has not set are not read back.
+    private OrderedDictionary<string, string> _entries = new(StringComparer.Ordinal);
+    // The keys this run has set: the only ones a write puts into the file.
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
     private readonly Action<string> _warn;
+    private readonly string? _legacyPath;
     private bool _readOnly;
-    private bool _moveAsideFirst;
+    // The corrupt file in the folder has been warned about, so moving it aside needs no second warning.
+    private bool _corruptWarned;
     private bool _writeWarned;
 
     /// <summary>
@@ -37,11 +42,10 @@ public sealed partial class FilePreferences : IPreferences
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         _warn = warn ?? (_ => { });
-        string? legacyPath = legacyFolder == null ? null : Path.Combine(legacyFolder, FileName);
+        _legacyPath = legacyFolder == null ? null : Path.Combine(legacyFolder, FileName);
         RemoveStaleTemporaries(FilePath);
-        if (legacyPath != null) RemoveStaleTemporaries(legacyPath);
-        if (IsAbsent(FilePath) && legacyPath != null && !IsAbsent(legacyPath)) Load(legacyPath, movable: false);
-        else Load(FilePath, movable: true);
+        if (_legacyPath != null) RemoveStaleTemporaries(_legacyPath);
+        Load();
     }
 
     /// <summary>The folder holding the file.</summary>
@@ -53,7 +57,7 @@ public sealed partial class FilePreferences : IPreferences
     /// <summary>The keys now stored, integers or not, in file order.</summary>
     public IReadOnlyCollection<string> Keys => _entries.Keys;
 
-    /// <summary>False when the file could not be read: changes then last for this run only.</summary>
+    /// <summary>False once the file could not be read, at start or at a write: changes then last for this run only.</summary>
     public bool Persists => !_readOnly;
 
     /// <inheritdoc />
@@ -67,6 +71,7 @@ public sealed partial class FilePreferences : IPreferences
     public void SetInt(string key, int value)
     {
         _entries[key] = value.ToString(CultureInfo.InvariantCulture);
+        _changed.Add(key);
         Write();
     }
 
