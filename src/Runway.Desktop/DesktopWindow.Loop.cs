@@ -17,6 +17,8 @@ public sealed partial class DesktopWindow
     private const int FirstStepStackBytes = 8 << 20;
 
     private bool _recording;
+    // A frame's button changes read from raylib's per-frame state where the window's events are not hooked.
+    private readonly PointerButtonEvent[] _edges = new PointerButtonEvent[2];
     private PlayRecorder? _recorder;
 
     // Returns the exit code: 1 when --screenshot, --dump or --record could not be written.
@@ -106,13 +108,17 @@ public sealed partial class DesktopWindow
 
     private void Step(float hostDelta, int width, int height)
     {
-        var sample = ReadPointer();
+        var buttons = ReadPointerButtons();
+        var sample = ReadPointer(buttons);
         // Esc toggles the pause, so two taps within one frame leave it as it was.
         _pause.Update(_session.World.Keys.PressCount(Key.Esc) % 2 == 1, Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
         // With the bot or an input script playing, the mouse only pauses and resumes.
         // A steering key's finger keeps the pointer while it is down.
         if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null && !_session.Finger.Holding)
-            _pointer.Apply(_session.World.Input, sample, height, _recorder?.Input);
+            _pointer.Apply(_session.World.Input, sample, buttons, height, _recorder?.Input);
+        else _pointer.Discard();
+        // The frame has had its presses, whoever took them.
+        GlfwButtonHook.Queue.Clear();
         GamepadFeed.Apply(_session.Finger);
         // A recorded play steps and pauses as it did when recorded, whatever the window does meanwhile.
         var recorded = _session.RecordedStep;
@@ -235,11 +241,25 @@ public sealed partial class DesktopWindow
     }
 
     // Mouse button 0 and the first touch are the same pointer; on desktop raylib also reports the mouse as a touch.
-    private static PointerSample ReadPointer()
+    private static PointerSample ReadPointer(ReadOnlySpan<PointerButtonEvent> buttons)
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
         var at = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        return new PointerSample(down, Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left), at.X, at.Y);
+        bool pressed = false;
+        foreach (var e in buttons) pressed |= e.Down;
+        return new PointerSample(down, pressed, at.X, at.Y);
+    }
+
+    // The presses and releases the window heard since the last frame; without the hook, raylib's change of the
+    // button since then, which misses a click that came and went in between.
+    private ReadOnlySpan<PointerButtonEvent> ReadPointerButtons()
+    {
+        if (GlfwButtonHook.Installed) return GlfwButtonHook.Queue.Events;
+        var at = Raylib.GetMousePosition();
+        int n = 0;
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _edges[n++] = new PointerButtonEvent(false, at.X, at.Y);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _edges[n++] = new PointerButtonEvent(true, at.X, at.Y);
+        return _edges.AsSpan(0, n);
     }
 }

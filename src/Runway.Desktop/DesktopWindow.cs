@@ -83,6 +83,9 @@ public sealed partial class DesktopWindow : IDisposable
             if (fit) PlaceWindow(options, settings);
             RaylibFiles.Install(TraceLevel(options));
             WindowIcon.Apply();
+            // Clicks shorter than a frame reach the game only through the window's own button events.
+            if (!GlfwButtonHook.Install() && options.Log)
+                Console.Error.WriteLine("runway: the pointer is read once a frame here: a click shorter than a frame is missed");
             // Esc pauses; closing is the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
             // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);

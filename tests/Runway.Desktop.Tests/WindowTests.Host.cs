@@ -58,6 +58,46 @@ public sealed partial class WindowTests
         Assert.Equal(5, run.ErrorLines.Count(l => l == "runway: level reloaded"));
     }
 
+    // Clicks the vibration button twice as xdotool clicks (down and up at once, well within one frame), 0.3 s apart,
+    // then asks the game to end.
+    private const string ClickDriver = """
+        $GAME --size 270x480 --record play.txt --dump window.json 2> game.err &
+        game=$!
+        wid=$(timeout 60 xdotool search --sync --onlyvisible --name '^Runway$' | head -n 1)
+        xdotool windowfocus --sync "$wid"
+        sleep 1.5
+        xdotool mousemove --window "$wid" 30 30
+        sleep 0.2
+        xdotool click --repeat 2 --delay 300 1
+        sleep 0.5
+        kill -TERM "$game"
+        wait "$game"
+        code=$?
+        cat game.err >&2
+        exit "$code"
+        """;
+
+    // Each click turns vibration over (twice: on again, written so) and the first also starts the run; the recording
+    // holds each press and its release, and its replay ends on the same scene.
+    [WindowKeysFact]
+    public void Clicks_ShorterThanAFrame_EachAct_AndReplay()
+    {
+        using var temp = new TempFolder();
+        var play = GameProcess.RunWindowedScript(GameProcess.AppFolder, temp.Root, ClickDriver);
+
+        Assert.True(play.ExitCode == 0, play.ToString());
+        string settings = Path.Combine(temp.Root, "config", "runway", "preferences.json");
+        Assert.True(File.Exists(settings), "no click reached the vibration button\n" + play);
+        Assert.Contains("\"VibratorEnable\": 1", File.ReadAllText(settings));
+        var lines = File.ReadAllLines(temp.File("play.txt"));
+        Assert.Equal(2, lines.Count(l => l.Contains(" down ", StringComparison.Ordinal)));
+        Assert.Equal(2, lines.Count(l => l.Contains(" up ", StringComparison.Ordinal)));
+        Assert.Contains("\"GameState\": \"Walking\"", File.ReadAllText(temp.File("window.json")));
+        var replay = GameProcess.RunPlain(temp.Root, "--headless", "--input", "play.txt", "--dump", "replay.json");
+        Assert.True(replay.ExitCode == 0, replay.ToString());
+        Assert.Equal(File.ReadAllBytes(temp.File("window.json")), File.ReadAllBytes(temp.File("replay.json")));
+    }
+
     [WindowFact]
     public void StartUp_PrintsOnlyTheProgramsOwnNoticeAboutSound()
     {

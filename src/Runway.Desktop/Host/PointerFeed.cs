@@ -3,41 +3,79 @@ using Runway.Engine;
 namespace Runway.Desktop.Host;
 
 /// <summary>
-/// Turns window pointer readings into engine pointer calls: the position flipped to y up from the bottom edge,
-/// and presses and releases sent exactly once each, even for a click shorter than a frame.
+/// Turns window pointer readings into engine pointer calls: the position flipped to y up from the bottom edge, and
+/// the presses and releases sent in the order they came, so a click shorter than a frame reaches the game as a press
+/// and a release in the same frame. A frame tells the game at most a press and then a release: a press that follows
+/// a release within one frame waits for the next, since "went down" and "went up" together read as a click.
 /// </summary>
 public sealed class PointerFeed
 {
+    private readonly PointerButtonEvent[] _pending = new PointerButtonEvent[PointerButtonQueue.Capacity];
+    private int _pendingCount;
     private bool _held;
 
     /// <summary>True while the engine has been told the button is down and not yet told it is up.</summary>
     public bool Held => _held;
 
+    /// <summary>Presses and releases that came in an earlier frame and still wait for theirs.</summary>
+    public int Waiting => _pendingCount;
+
     /// <summary>
-    /// Feeds one reading to <paramref name="input"/>; <paramref name="screenHeight"/> is the window height in pixels.
-    /// A recorder, when given, is told every call exactly as the game gets it.
+    /// Feeds one frame to <paramref name="input"/>: <paramref name="buttons"/> are the frame's presses and releases,
+    /// oldest first, and <paramref name="sample"/> the pointer as the frame reads it; <paramref name="screenHeight"/>
+    /// is the window height in pixels. A recorder, when given, is told every call exactly as the game gets it.
     /// </summary>
-    public void Apply(PointerInput input, in PointerSample sample, int screenHeight, InputRecorder? record = null)
+    public void Apply(PointerInput input, in PointerSample sample, ReadOnlySpan<PointerButtonEvent> buttons, int screenHeight,
+        InputRecorder? record = null)
     {
-        float x = sample.X;
-        float y = Math.Max(1, screenHeight) - sample.Y;
-        // Edges catch clicks that begin and end between two frames; the level catches presses missed while not fed.
-        bool press = !_held && (sample.Pressed || sample.Down);
-        if (press)
+        foreach (var e in buttons)
+            if (_pendingCount < _pending.Length) _pending[_pendingCount++] = e;
+        float height = Math.Max(1, screenHeight);
+        bool fed = false, released = false;
+        float lastX = 0, lastY = 0;
+        int next = 0;
+        for (; next < _pendingCount; next++)
+        {
+            var e = _pending[next];
+            // A release of a press the game never saw (one a resumed pause kept back) is not the game's.
+            if (e.Down == _held) continue;
+            if (e.Down && released) break;
+            lastX = e.X;
+            lastY = height - e.Y;
+            Button(input, e.Down, lastX, lastY, record);
+            fed = true;
+            released |= !e.Down;
+        }
+        _pendingCount -= next;
+        _pending.AsSpan(next, _pendingCount).CopyTo(_pending);
+        float x = sample.X, y = height - sample.Y;
+        // The state catches what no event told: a press held since before the pointer was fed (a pause, the bot),
+        // or the end of a press whose release fell out of a full queue.
+        if (_pendingCount == 0 && sample.Down != _held && !(sample.Down && released))
+        {
+            Button(input, sample.Down, x, y, record);
+            return;
+        }
+        if (fed && lastX == x && lastY == y) return;
+        input.Move(x, y);
+        record?.Move(x, y);
+    }
+
+    /// <summary>Forgets waiting presses and releases: a frame the pointer is not fed keeps none for later.</summary>
+    public void Discard() => _pendingCount = 0;
+
+    private void Button(PointerInput input, bool down, float x, float y, InputRecorder? record)
+    {
+        if (down)
         {
             input.Press(x, y);
             record?.Press(x, y);
-            _held = true;
         }
-        bool release = _held && (!sample.Down || (sample.Released && !press));
-        if (release)
+        else
         {
             input.Release(x, y);
             record?.Release(x, y);
-            _held = false;
         }
-        if (press || release) return;
-        input.Move(x, y);
-        record?.Move(x, y);
+        _held = down;
     }
 }
