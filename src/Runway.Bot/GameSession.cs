@@ -67,7 +67,7 @@ public sealed class GameSession
     /// <summary>The screen size the startup scene was loaded on.</summary>
     public (int Width, int Height) StartScreen { get; private init; }
 
-    /// <summary>True when the script is a recorded play: its frames give the time steps, and it sets the screen.</summary>
+    /// <summary>True when the script is a recorded play: it is fed frame by frame, and it sets the screen.</summary>
     public bool ReplaysRecording => _script?.HasFrames == true;
 
     /// <summary>How many frames the recorded play holds; 0 without one.</summary>
@@ -109,7 +109,8 @@ public sealed class GameSession
 
     /// <summary>
     /// One whole frame, as a headless run takes it: <see cref="BeginFrame"/>, then <see cref="Step"/>. A recorded
-    /// play's frame steps by its own time step instead of <paramref name="delta"/>, or not at all where it was paused.
+    /// play's frame does not step where it was paused, and an earlier build's steps by its own recorded length instead
+    /// of <paramref name="delta"/>.
     /// </summary>
     public void Tick(float delta)
     {

@@ -30,14 +30,16 @@ public sealed partial class ScriptedInput
                 throw Error(source, i + 1, $"time {Num(e.Time)} comes before the previous event's {Num(events[^1].Time)}");
             events.Add(e);
         }
+        CheckFrameKinds(events, source);
         return new ScriptedInput(events.ToArray(), header.Build());
     }
 
-    // "frame 0.016666668" or "frame paused": the step is the host's own float, written to round-trip exactly.
+    // "frame", "frame paused", or an earlier build's "frame 0.016666668": its window's own float, written to round-trip.
     private static ScriptedEvent ParseFrame(string[] parts, int number, string source, double previousTime)
     {
+        if (parts.Length == 1) return new ScriptedEvent(previousTime, ScriptedAction.GameFrame, 0f, 0f, number);
         if (parts.Length != 2)
-            throw Error(source, number, "expected 'frame SECONDS' or 'frame paused'");
+            throw Error(source, number, "expected 'frame', 'frame paused' or 'frame SECONDS'");
         if (parts[1] == PausedWord) return new ScriptedEvent(previousTime, ScriptedAction.PausedFrame, 0f, 0f, number);
         float step = Number(parts[1], number, source);
         if (step < 0) throw Error(source, number, $"a frame's time step cannot be negative, got {Echo.Short(parts[1])}");

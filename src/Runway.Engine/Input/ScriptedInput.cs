@@ -6,8 +6,9 @@ namespace Runway.Engine;
 /// and up in one frame), <c>t=1.0 keydown Right</c> and <c>t=1.5 keyup Right</c>. Points are in reference pixels
 /// (750 x 1334, y up from the bottom) and are scaled to the screen size at the moment they apply, unless the header
 /// says <c>pixels</c> (see <see cref="ScriptHeader"/>). Keys are named as <see cref="Key"/> names them. Lines starting
-/// with # are comments. A recorded play also ends each frame with <c>frame SECONDS</c> or <c>frame paused</c>: its
-/// events are then fed frame by frame, and the frames' own time steps replace the host's.
+/// with # are comments. A recorded play also ends each game frame with <c>frame</c> (a game frame of the host's fixed
+/// length) or <c>frame paused</c>: its events are then fed frame by frame. Recordings of earlier builds end each frame
+/// with <c>frame SECONDS</c> instead, the frame's length as their window measured it, which replaces the host's step.
 /// </summary>
 public sealed partial class ScriptedInput
 {
@@ -23,7 +24,8 @@ public sealed partial class ScriptedInput
     {
         _events = events;
         Header = header;
-        FrameCount = events.Count(e => e.Action is ScriptedAction.Frame or ScriptedAction.PausedFrame);
+        FrameCount = events.Count(e => IsFrame(e.Action));
+        HasTimedFrames = events.Any(e => e.Action == ScriptedAction.Frame);
     }
 
     /// <summary>The events in time order.</summary>
@@ -37,6 +39,12 @@ public sealed partial class ScriptedInput
 
     /// <summary>True for a recorded play, which is fed frame by frame with <see cref="ApplyFrame"/>.</summary>
     public bool HasFrames => FrameCount > 0;
+
+    /// <summary>
+    /// True for a play recorded by an earlier build, whose frame lines carry each frame's measured length: it replays
+    /// by those lengths, on the clocks that build ran.
+    /// </summary>
+    public bool HasTimedFrames { get; }
 
     /// <summary>True once every event has been fed.</summary>
     public bool IsFinished => _next >= _events.Length;
@@ -80,8 +88,9 @@ public sealed partial class ScriptedInput
         while (_next < _events.Length)
         {
             var e = _events[_next++];
+            if (e.Action == ScriptedAction.GameFrame) return new ScriptedStep(null, false);
             if (e.Action == ScriptedAction.Frame) return new ScriptedStep(e.X, false);
-            if (e.Action == ScriptedAction.PausedFrame) return new ScriptedStep(0f, true);
+            if (e.Action == ScriptedAction.PausedFrame) return new ScriptedStep(null, true);
             FeedEvent(input, keys, e);
         }
         return null;
@@ -95,9 +104,22 @@ public sealed partial class ScriptedInput
             var e = _events[_next++];
             fed++;
             // Read by time, a recording's frame lines carry nothing: its events keep their times.
-            if (e.Action is not (ScriptedAction.Frame or ScriptedAction.PausedFrame)) FeedEvent(input, keys, e);
+            if (!IsFrame(e.Action)) FeedEvent(input, keys, e);
         }
         return fed;
+    }
+
+    private static bool IsFrame(ScriptedAction action) =>
+        action is ScriptedAction.Frame or ScriptedAction.PausedFrame or ScriptedAction.GameFrame;
+
+    // One recording, one clock: game frames of a fixed length, or an earlier build's measured ones, never both.
+    private static void CheckFrameKinds(List<ScriptedEvent> events, string source)
+    {
+        int timed = events.FindIndex(e => e.Action == ScriptedAction.Frame);
+        int fixedLength = events.FindIndex(e => e.Action == ScriptedAction.GameFrame);
+        if (timed < 0 || fixedLength < 0) return;
+        throw Error(source, events[Math.Max(timed, fixedLength)].Line,
+            "a recording's frame lines are all 'frame' or all 'frame SECONDS' (an earlier build's), not both");
     }
 
     private void FeedEvent(PointerInput input, KeyInput? keys, in ScriptedEvent e)
