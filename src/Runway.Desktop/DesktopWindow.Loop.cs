@@ -101,6 +101,7 @@ public sealed partial class DesktopWindow
         // A recorded play sets the game's screen itself, as it was when recorded.
         if (!_session.ReplaysRecording) _session.World.Input.SetScreen(width, height);
         _keyboard.Apply(_session.World.Keys, _recorder?.Input);
+        _pad.Apply(_session.World.Keys, _recorder?.Input);
         // The script's keys join the real ones here; F5 is the session's, the rest the window's.
         _session.BeginFrame();
         HandleKeys();
@@ -157,7 +158,6 @@ public sealed partial class DesktopWindow
         else _pointer.Discard();
         // The frame has had its presses, whoever took them.
         queue.Clear();
-        _pad.Apply(_session.Finger);
         // A recorded play steps and pauses as it did when recorded, whatever the window does meanwhile.
         var recorded = _session.RecordedStep;
         bool ticks = recorded is { } r ? !r.Paused : _pause.TicksGame;

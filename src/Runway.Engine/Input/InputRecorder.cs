@@ -59,6 +59,18 @@ public sealed class InputRecorder
     /// <summary>A held key went up.</summary>
     public void KeyRelease(Key key) => Event("keyup", key);
 
+    /// <summary>The game pad's steering took a value from -1 to 1.</summary>
+    public void Pad(float axis)
+    {
+        if (IsFull) return;
+        Span<char> line = stackalloc char[LineChars];
+        int n = Stamp(line, "pad");
+        axis.TryFormat(line[n..], out int written, "R", CultureInfo.InvariantCulture);
+        n += written;
+        line[n++] = '\n';
+        _text.Append(line[..n]);
+    }
+
     /// <summary>The game frame ended after the world stepped the host's fixed frame.</summary>
     public void Frame()
     {

@@ -17,6 +17,8 @@ public enum ScriptedAction
     KeyDown,
     /// <summary>A held key goes up.</summary>
     KeyUp,
+    /// <summary>A game pad's steering takes the value X, from -1 (left) to 1 (right), until the next one.</summary>
+    Pad,
     /// <summary>
     /// A frame of an earlier build ends: the lines since the last frame line were fed at its start, then the world
     /// stepped X seconds, the frame's length as that build's window measured it.

@@ -68,8 +68,10 @@ public sealed partial class ScriptedInput
             "key" => ScriptedAction.Key,
             "keydown" => ScriptedAction.KeyDown,
             "keyup" => ScriptedAction.KeyUp,
-            _ => throw Error(source, number, $"unknown action '{Echo.Short(parts[at])}' (down, move, up, screen, key, keydown or keyup)"),
+            "pad" => ScriptedAction.Pad,
+            _ => throw Error(source, number, $"unknown action '{Echo.Short(parts[at])}' (down, move, up, screen, key, keydown, keyup or pad)"),
         };
+        if (action == ScriptedAction.Pad) return ParsePad(parts, at, time, number, source);
         bool isKey = action is ScriptedAction.Key or ScriptedAction.KeyDown or ScriptedAction.KeyUp;
         if (parts.Length - at != (isKey ? 2 : 3))
             throw Error(source, number, isKey
@@ -84,6 +86,16 @@ public sealed partial class ScriptedInput
         if (action == ScriptedAction.Screen && !IsScreenSide(a, b))
             throw Error(source, number, $"a screen size needs two whole numbers of at least 1, got {Echo.Short(parts[at + 1])} {Echo.Short(parts[at + 2])}");
         return new ScriptedEvent(time, action, a, b, number);
+    }
+
+    // "t=2.0 pad -0.5": one number, -1 to 1.
+    private static ScriptedEvent ParsePad(string[] parts, int at, double time, int number, string source)
+    {
+        if (at == 0 || parts.Length - at != 2)
+            throw Error(source, number, "expected 't=SECONDS pad AXIS', such as t=2.0 pad -0.5");
+        float axis = Number(parts[at + 1], number, source);
+        if (axis is < -1f or > 1f) throw Error(source, number, $"a pad's steering is from -1 to 1, got {Echo.Short(parts[at + 1])}");
+        return new ScriptedEvent(time, ScriptedAction.Pad, axis, 0f, number);
     }
 
     private static bool IsScreenSide(float a, float b) => a >= 1 && b >= 1 && a == MathF.Floor(a) && b == MathF.Floor(b);

@@ -3,7 +3,8 @@ namespace Runway.Engine;
 /// <summary>
 /// Replays pointer and key input from a script, one event a line: <c>t=0.50 down 375 900</c>, <c>t=0.60 move 400 900</c>,
 /// <c>t=1.00 up 400 900</c>, <c>screen 1080 1920</c> (with the event before it unless timed), <c>t=35.0 key F5</c> (down
-/// and up in one frame), <c>t=1.0 keydown Right</c> and <c>t=1.5 keyup Right</c>. Points are in reference pixels
+/// and up in one frame), <c>t=1.0 keydown Right</c> and <c>t=1.5 keyup Right</c>, <c>t=2.0 pad -0.5</c> (a game pad's
+/// steering, -1 to 1, held until the next). Points are in reference pixels
 /// (750 x 1334, y up from the bottom) and are scaled to the screen size at the moment they apply, unless the header
 /// says <c>pixels</c> (see <see cref="ScriptHeader"/>). Keys are named as <see cref="Key"/> names them. Lines starting
 /// with # are comments. A recorded play also ends each game frame with <c>frame</c> (a game frame of the host's fixed
@@ -131,6 +132,9 @@ public sealed partial class ScriptedInput
                 return;
             case ScriptedAction.Key or ScriptedAction.KeyDown or ScriptedAction.KeyUp:
                 FeedKey(keys ?? throw new InvalidOperationException($"line {e.Line} presses a key but no keyboard was given"), e);
+                return;
+            case ScriptedAction.Pad:
+                (keys ?? throw new InvalidOperationException($"line {e.Line} steers a game pad but no keyboard was given")).SetPadAxis(e.X);
                 return;
         }
         float x = e.X, y = e.Y;

@@ -6,6 +6,7 @@ public sealed class InputRecorderTests
 {
     // Values whose short decimal forms would not read back as the same bits.
     private static readonly float[] AwkwardFloats = [1f / 3f, 0.1f, 1e-7f, 16777215.5f, -0f, 123.456f, float.Epsilon, 539.99994f];
+    private static readonly float[] PadValues = [1f / 3f, -1f, 1f, -0f, 1e-7f, -0.62f];
     private static readonly double[] AwkwardTimes = [0, 1e-300, 0.1 + 0.2, 1.0 / 3.0, 4.444979039952159, 86400.000000001];
 
     /// <summary>Notes, per frame, everything game code can see of the pointer, the screen and every key.</summary>
@@ -57,6 +58,7 @@ public sealed class InputRecorderTests
             recorder.KeyTap(Key.F5);
             recorder.KeyPress(Key.Right);
             recorder.KeyRelease(Key.Enter);
+            foreach (float v in PadValues) recorder.Pad(v);
             recorder.Frame();
             recorder.PausedFrame();
         }
@@ -78,6 +80,7 @@ public sealed class InputRecorderTests
             Assert.Equal((ScriptedAction.Key, Key.F5), Next(now));
             Assert.Equal((ScriptedAction.KeyDown, Key.Right), Next(now));
             Assert.Equal((ScriptedAction.KeyUp, Key.Enter), Next(now));
+            foreach (float v in PadValues) Expect(ScriptedAction.Pad, now, v, 0);
             Assert.Equal((ScriptedAction.GameFrame, Key.None), Next(now));
             Assert.Equal((ScriptedAction.PausedFrame, Key.None), Next(now));
         }
@@ -250,6 +253,11 @@ public sealed class InputRecorderTests
     [InlineData("frame 1 2", 1, "expected 'frame', 'frame paused' or 'frame SECONDS'")]
     [InlineData("t=0 move 1 2\nframe\nframe paused\nframe 0.5", 4, "all 'frame' or all 'frame SECONDS'")]
     [InlineData("frame 0.5\nframe", 2, "all 'frame' or all 'frame SECONDS'")]
+    [InlineData("t=1 pad 1.5", 1, "a pad's steering is from -1 to 1, got 1.5")]
+    [InlineData("t=1 pad -1.01", 1, "a pad's steering is from -1 to 1")]
+    [InlineData("t=1 pad NaN", 1, "'NaN' is not a number")]
+    [InlineData("pad 0.5", 1, "expected 't=SECONDS pad AXIS'")]
+    [InlineData("t=1 pad 0.5 0.5", 1, "expected 't=SECONDS pad AXIS'")]
     [InlineData("frame -0.5", 1, "cannot be negative")]
     [InlineData("frame soon", 1, "'soon' is not a number")]
     public void Parse_RejectsMalformedHeaderOrFrameLine_NamingItsNumber(string text, int line, string detail)
