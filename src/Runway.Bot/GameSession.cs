@@ -50,6 +50,8 @@ public sealed class GameSession
             Seed = seed,
             Assemblies = new[] { typeof(GameManager).Assembly },
             Platform = platform,
+            // An earlier build's recording replays on the tween clock that build ran.
+            FloatTweenClock = script?.HasTimedFrames == true,
         });
         if (logSink != null) world.Log.LineWritten += logSink;
         world.Input.SetScreen(screen.Item1, screen.Item2);

@@ -5,23 +5,24 @@ using Runway.Engine;
 namespace Runway.Game.Tests.EndToEnd;
 
 /// <summary>
-/// A play recorded in a real window by a build that timed each frame by the window's clock (every frame line carries
-/// its measured length): level 1 steered by the mouse from the tap through the battle to the finale, with a pause on
-/// Esc. The window wrote its dump when the play ended; the recording must replay to that very scene, byte for byte.
+/// Plays recorded in a real window by a build that timed each frame by the window's clock, every frame line carrying
+/// the frame's length; the window wrote its dump when the play ended, and the recording must replay to that very
+/// scene, byte for byte. One is level 1 steered by the mouse from the tap through the battle to the finale, with a
+/// pause on Esc, in frames of the lengths the window measured; the other a level 2 play run with --frames, whose
+/// frames were all 1/60 s, so that its tweens end where the float sums of those steps fall short of a whole second.
 /// </summary>
 public sealed class TimedRecordingTests
 {
-    private const string Recording = "level1-timed-frames.txt";
-    private const string RecordedDump = "level1-timed-frames.json.gz";
-
-    [Fact]
-    public void TimedRecording_ReplaysToTheDumpItsWindowWrote_FromAnEarlierBuild()
+    [Theory]
+    [InlineData("level1-timed-frames")]
+    [InlineData("level2-sixtieths")]
+    public void TimedRecording_ReplaysToTheDumpItsWindowWrote_FromAnEarlierBuild(string play)
     {
-        var replay = GameSession.Create(new LaunchOptions { Headless = true, InputFile = Fixture(Recording) },
+        var replay = GameSession.Create(new LaunchOptions { Headless = true, InputFile = Fixture(play + ".txt") },
             new PlatformServices(), null);
         for (int i = 0; i < replay.RecordedFrames; i++) replay.Tick(GameSession.HeadlessFrameDelta);
 
-        string expected = Unzipped(Fixture(RecordedDump)), actual = Dump(replay.World);
+        string expected = Unzipped(Fixture(play + ".json.gz")), actual = Dump(replay.World);
         Assert.True(expected == actual, FirstDifference(expected, actual));
     }
 
