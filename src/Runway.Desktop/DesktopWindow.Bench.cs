@@ -68,6 +68,7 @@ public sealed partial class DesktopWindow
         Console.WriteLine(FormattableString.Invariant($"bench-render: scene {sceneMs:0.00} ms, clear {clearMs:0.00} ms, ratio {ratio:0.0}, {counts}"));
 
         // Outside the timing: the scene once more for --screenshot, and the scene as the bench left it for --dump.
+        _index.Poses.Alpha = 1f;
         Raylib.BeginDrawing();
         DrawFrame(width, height);
         bool shot = WriteScreenshot();
@@ -82,11 +83,16 @@ public sealed partial class DesktopWindow
         Raylib.EndDrawing();
     }
 
-    // The game frames one drawn frame of the benchmark's display holds.
+    // The game frames one drawn frame of the benchmark's display holds, drawn between the last two as the window draws.
     private void TickFrame()
     {
         int frames = _pacer.Advance(1.0 / (_options.Refresh ?? BenchRefresh));
-        for (int i = 0; i < frames; i++) TickGameFrame();
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == frames - 1) _index.CapturePoses();
+            TickGameFrame();
+        }
+        _index.Poses.Alpha = (float)_pacer.Alpha;
     }
 
     private void TickGameFrame()

@@ -49,8 +49,9 @@ public sealed partial class DesktopWindow
                 bool last = closing || _pacer.Spent;
                 var (width, height) = ScreenSize();
                 PollInput();
-                float played = 0f;
-                for (int i = 0; i < frames; i++) played += GameFrame(width, height);
+                float played = RunGameFrames(frames, width, height);
+                // The last frame shows the game as its dump and screenshot have it, not part of the way there.
+                _index.Poses.Alpha = last ? 1f : (float)_pacer.Alpha;
                 _juice.Update(played, _pause.Paused);
                 // Kept while the overlay is hidden too, so its graphs are full the moment F3 shows them.
                 _history.Record(Raylib.GetTime(), _debugInfo.FollowerCount, Raylib.GetFrameTime());
@@ -92,6 +93,19 @@ public sealed partial class DesktopWindow
         var at = Raylib.GetMousePosition();
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _edges.Add(false, at.X, at.Y);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _edges.Add(true, at.X, at.Y);
+    }
+
+    // Returns the game time the frames advanced.
+    private float RunGameFrames(int frames, int width, int height)
+    {
+        float played = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            // The drawn frame blends from where the last game frame starts.
+            if (i == frames - 1) _index.CapturePoses();
+            played += GameFrame(width, height);
+        }
+        return played;
     }
 
     // One game frame of 1/60 s, exactly as a headless run plays it, fed the input heard since the last one.

@@ -1,9 +1,12 @@
 using Runway.Bot;
 using Runway.Desktop.Host;
+using Runway.Desktop.Tests.Juice;
 using Runway.Engine;
 
 namespace Runway.Desktop.Tests;
 
+// Builds game worlds, and the game's managers are process-wide.
+[Collection(GameWorldCollection.Name)]
 public sealed class GameDebugInfoTests
 {
     [Fact]

@@ -31,7 +31,7 @@ public sealed partial class SceneRenderer
         {
             var label = labels[i];
             if (label.IsDestroyed || label.Node.IsDestroyed) continue;
-            Vector3 at = label.Node.Position + label.offset;
+            Vector3 at = _poses.Position(label.Node) + (Vector3)label.offset;
             if (_view.Depth(at) <= _view.Near || (!label.overlay && _occluders.Hides(_view.Position, at))) continue;
             _labels.Add(ViewConversion.ToRaylib(at), label.text, label.size, ToVector(label.color), label.overlay);
         }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Runway.Engine;
+
+namespace Runway.Desktop.Views;
+
+/// <summary>
+/// Where a drawn frame shows each node: between its world poses at the last two game frames, by the part of a game
+/// frame that real time has passed since the last one (<see cref="Alpha"/>), so a display faster than the game's 60
+/// frames a second sees motion in every frame it draws. Positions and scales are lerped, rotations slerped. A node
+/// with no pose from the game frame before (created, or not drawn then), one re-parented since, or one that jumped
+/// further than a step could take it is drawn where it is now. The blend reads the scene only; no node is written.
+/// </summary>
+public sealed class PoseBlend
+{
+    /// <summary>Farther than this in one game frame (world units; 120 a second) is a jump, drawn at once.</summary>
+    public const float JumpDistance = 2f;
+
+    /// <summary>A turn of more than this in one game frame (degrees) is a jump, drawn at once.</summary>
+    public const float JumpDegrees = 90f;
+
+    // Axes shorter than this cannot be rescaled: such a node is composed afresh from the blended pose.
+    private const float MinAxisScale = 1e-6f;
+
+    private static readonly float JumpHalfCos = MathF.Cos(JumpDegrees * MathF.PI / 360f);
+
+    private readonly Dictionary<SceneNode, Pose> _previous = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>From 0, the game frame before the last, to 1, the last one: the drawn frame's place between them.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Nodes with a pose from the game frame before the last.</summary>
+    public int Count => _previous.Count;
+
+    /// <summary>Forgets every pose: the next frame is drawn as the game left it.</summary>
+    public void Clear() => _previous.Clear();
+
+    /// <summary>Keeps a node's world pose now as its pose in the game frame before the last (a destroyed node has none).</summary>
+    public void Keep(SceneNode node)
+    {
+        if (node.IsDestroyed) return;
+        // Read before the version: reading brings the node's world pose up to date.
+        var world = node.LocalToWorld;
+        _previous[node] = new Pose(world.Translation, node.Rotation, node.LossyScale, node.Parent, node.WorldVersion);
+    }
+
+    /// <summary>The node's world matrix as this frame draws it.</summary>
+    public Matrix4x4 World(SceneNode node)
+    {
+        var now = node.LocalToWorld;
+        if (!Blends(node, out var was)) return now;
+        var at = Vector3.Lerp(was.Position, now.Translation, Alpha);
+        Quaternion rotation = node.Rotation;
+        Vector3 scale = node.LossyScale;
+        if (rotation == was.Rotation && scale == was.Scale)
+        {
+            now.Translation = at;
+            return now;
+        }
+        var turned = Quaternion.Slerp(was.Rotation, rotation, Alpha);
+        var sized = Vector3.Lerp(was.Scale, scale, Alpha);
+        if (MathF.Abs(scale.X) < MinAxisScale || MathF.Abs(scale.Y) < MinAxisScale || MathF.Abs(scale.Z) < MinAxisScale)
+            return FusedMath.Compose(sized, turned, at);
+        // The node's own axes, rescaled and turned by what the blend takes off the last game frame's pose: exact for
+        // a plain scale and turn, and it keeps the skew a node under a stretched, turned parent has.
+        var blended = Matrix4x4.CreateScale(sized / scale) * now * Matrix4x4.CreateFromQuaternion(turned * Quaternion.Inverse(rotation));
+        blended.Translation = at;
+        return blended;
+    }
+
+    /// <summary>The node's world position as this frame draws it.</summary>
+    public Vector3 Position(SceneNode node)
+    {
+        Vector3 now = node.Position;
+        return Blends(node, out var was) ? Vector3.Lerp(was.Position, now, Alpha) : now;
+    }
+
+    // False where the node is drawn as it is now: unmoved, new, re-parented or jumped.
+    private bool Blends(SceneNode node, out Pose was)
+    {
+        if (Alpha >= 1f || !_previous.TryGetValue(node, out was) || was.Version == node.WorldVersion || was.Parent != node.Parent)
+        {
+            was = default;
+            return false;
+        }
+        if (Vector3.DistanceSquared(was.Position, node.Position) > JumpDistance * JumpDistance
+            || MathF.Abs(Quaternion.Dot(was.Rotation, node.Rotation)) < JumpHalfCos)
+            return false;
+        return true;
+    }
+
+    private readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale, SceneNode? Parent, int Version);
+}
