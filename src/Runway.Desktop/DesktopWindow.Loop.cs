@@ -42,7 +42,7 @@ public sealed partial class DesktopWindow
                 long now = Stopwatch.GetTimestamp();
                 double real = Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
                 previous = now;
-                if (drawn > 0 && _options.Refresh == null && rateGuard.Observe(Raylib.GetFrameTime()) is { } cap) Raylib.SetTargetFPS(cap);
+                if (drawn > 0 && _options.Refresh == null && GuardRate(rateGuard, drawn) is { } cap) Raylib.SetTargetFPS(cap);
                 // The close request is seen before the frame, so the closing frame is still drawn (and captured).
                 bool closing = Raylib.WindowShouldClose() || signal.Requested;
                 int frames = _pacer.Advance(real);
@@ -74,6 +74,14 @@ public sealed partial class DesktopWindow
             // A play that ended in a fault is the one most worth keeping.
             if (!finished) _recorder?.Finish();
         }
+    }
+
+    // Pacing is judged all session, against the monitor the window is on now: read once a stretch of frames, as
+    // finding the current monitor asks the window system.
+    private static int? GuardRate(FrameRateGuard guard, int drawn)
+    {
+        if (drawn % FrameRateGuard.MeasuredFrames == 0) guard.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return guard.Observe(Raylib.GetFrameTime());
     }
 
     // What the window heard since the last drawn frame, kept for the next game frame, and raylib's own keys.
