@@ -23,25 +23,56 @@ public sealed class PoseBlend
 
     private static readonly float JumpHalfCos = MathF.Cos(JumpDegrees * MathF.PI / 360f);
 
-    private readonly Dictionary<SceneNode, Pose> _previous = new(ReferenceEqualityComparer.Instance);
+    private const int FirstCapacity = 256;
+    // How far past the expected place a drawn node's pose is looked for before the table of all is asked.
+    private const int LookAhead = 16;
+
+    // The poses in the order they were kept, which is the order the renderer asks for them: a drawn frame walks them
+    // with a cursor, and a node not where the walk expects it (nodes gone or new, one asked for twice) is found in a
+    // table made the first time one is needed. A table for every node cost more than all the blending.
+    private SceneNode?[] _nodes = new SceneNode?[FirstCapacity];
+    private Pose[] _poses = new Pose[FirstCapacity];
+    private readonly Dictionary<SceneNode, int> _byNode = new();
+    private int _count;
+    private int _cursor;
+    private bool _tableMade;
 
     /// <summary>From 0, the game frame before the last, to 1, the last one: the drawn frame's place between them.</summary>
     public float Alpha { get; set; } = 1f;
 
     /// <summary>Nodes with a pose from the game frame before the last.</summary>
-    public int Count => _previous.Count;
+    public int Count => _count;
 
     /// <summary>Forgets every pose: the next frame is drawn as the game left it.</summary>
-    public void Clear() => _previous.Clear();
+    public void Clear()
+    {
+        Array.Clear(_nodes, 0, _count);
+        _count = 0;
+        _cursor = 0;
+        _byNode.Clear();
+        _tableMade = false;
+    }
 
-    /// <summary>Keeps a node's world pose now as its pose in the game frame before the last (a destroyed node has none).</summary>
+    /// <summary>
+    /// Keeps a node's world pose now as its pose in the game frame before the last (a destroyed node has none). Kept
+    /// in the order a drawn frame asks for them, the poses are found at once.
+    /// </summary>
     public void Keep(SceneNode node)
     {
         if (node.IsDestroyed) return;
+        if (_count == _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _count * 2);
+            Array.Resize(ref _poses, _count * 2);
+        }
         // Read before the version: reading brings the node's world pose up to date.
         var world = node.LocalToWorld;
-        _previous[node] = new Pose(world.Translation, node.Rotation, node.LossyScale, node.Parent, node.WorldVersion);
+        _nodes[_count] = node;
+        _poses[_count++] = new Pose(world.Translation, node.Rotation, node.LossyScale, node.Parent, node.WorldVersion);
     }
+
+    /// <summary>Starts a drawn frame's walk over the kept poses from the first.</summary>
+    public void Rewind() => _cursor = 0;
 
     /// <summary>The node's world matrix as this frame draws it.</summary>
     public Matrix4x4 World(SceneNode node)
@@ -77,15 +108,34 @@ public sealed class PoseBlend
     // False where the node is drawn as it is now: unmoved, new, re-parented or jumped.
     private bool Blends(SceneNode node, out Pose was)
     {
-        if (Alpha >= 1f || !_previous.TryGetValue(node, out was) || was.Version == node.WorldVersion || was.Parent != node.Parent)
-        {
-            was = default;
-            return false;
-        }
+        was = default;
+        if (Alpha >= 1f || Find(node) is not { } at) return false;
+        was = _poses[at];
+        if (was.Version == node.WorldVersion || was.Parent != node.Parent) return false;
         if (Vector3.DistanceSquared(was.Position, node.Position) > JumpDistance * JumpDistance
             || MathF.Abs(Quaternion.Dot(was.Rotation, node.Rotation)) < JumpHalfCos)
             return false;
         return true;
+    }
+
+    private int? Find(SceneNode node)
+    {
+        int end = Math.Min(_count, _cursor + LookAhead);
+        for (int i = _cursor; i < end; i++)
+        {
+            if (!ReferenceEquals(_nodes[i], node)) continue;
+            _cursor = i + 1;
+            return i;
+        }
+        if (!_tableMade)
+        {
+            for (int i = _count - 1; i >= 0; i--) _byNode[_nodes[i]!] = i;
+            _tableMade = true;
+        }
+        if (!_byNode.TryGetValue(node, out int found)) return null;
+        // Past a gap of many nodes gone, the walk goes on from here.
+        if (found >= _cursor) _cursor = found + 1;
+        return found;
     }
 
     private readonly record struct Pose(Vector3 Position, Quaternion Rotation, Vector3 Scale, SceneNode? Parent, int Version);

@@ -42,15 +42,21 @@ public sealed class SceneIndex
     public void CapturePoses()
     {
         Poses.Clear();
-        for (int i = 0; i < Meshes.Count; i++) Poses.Keep(Meshes[i].Node);
-        for (int i = 0; i < Strips.Count; i++) Poses.Keep(Strips[i].Strip.Node);
-        for (int i = 0; i < Labels.Count; i++) Poses.Keep(Labels[i].Node);
+        // In the order the scene renderer draws them: the camera, meshes and strips in hierarchy order, the labels.
         if (Camera != null) Poses.Keep(Camera.Node);
+        int nextStrip = 0;
+        for (int i = 0; i <= Meshes.Count; i++)
+        {
+            while (nextStrip < Strips.Count && Strips[nextStrip].MeshesBefore == i) Poses.Keep(Strips[nextStrip++].Strip.Node);
+            if (i < Meshes.Count) Poses.Keep(Meshes[i].Node);
+        }
+        for (int i = 0; i < Labels.Count; i++) Poses.Keep(Labels[i].Node);
     }
 
     /// <summary>Refills every list from the world's current scene.</summary>
     public void Collect(World world)
     {
+        Poses.Rewind();
         Meshes.Clear();
         Strips.Clear();
         Effects.Clear();

@@ -88,6 +88,28 @@ public sealed class PoseBlendTests
         return other;
     }
 
+    // The renderer asks for poses in the order they were kept; a crowd gone from the middle, or a node asked for twice,
+    // must not leave the nodes after it drawn a step ahead.
+    [Fact]
+    public void Poses_StillBlendPastManyGoneNodes_AndForANodeAskedTwice()
+    {
+        using var world = new World(new WorldOptions());
+        var nodes = Enumerable.Range(0, 60).Select(i => world.CreateNode($"n{i}")).ToArray();
+        var index = Drawn(world);
+        index.CapturePoses();
+        for (int i = 10; i < 50; i++) world.Destroy(nodes[i]);
+        world.Tick(0f);
+        foreach (var n in nodes.Where(n => !n.IsDestroyed)) n.Position = new Vector3(1, 0, 0);
+        index.Collect(world);
+        index.Poses.Alpha = Alpha;
+
+        var drawn = index.Meshes.Select(m => index.Poses.World(m.Node).Translation.X).ToArray();
+
+        Assert.Equal(20, drawn.Length);
+        Assert.All(drawn, x => Assert.Equal(Alpha, x, 5));
+        Assert.Equal(Alpha, index.Poses.Position(nodes[0]).X, 5);
+    }
+
     // The scene of one mesh on "node" (made by the caller) as the last drawn frame collected it.
     private static SceneIndex Drawn(World world)
     {
