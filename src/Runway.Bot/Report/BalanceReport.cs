@@ -28,11 +28,17 @@ public static class BalanceReport
     public static int Run(string folder, int seeds, TextWriter log, bool progressInPlace)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(seeds, MaxSeeds);
-        // A folder that cannot be made is found out before a minute of play, not after.
+        // A folder that cannot be made, or a file in it that cannot be written, is found out before the runs, not after.
         try { Directory.CreateDirectory(folder); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.WriteLine($"runway: report failed: cannot make the folder {folder}: {ex.Message}");
+            return ExitFailed;
+        }
+        try { ReportWriter.Probe(folder, Templates); }
+        catch (FileWriteException ex)
+        {
+            log.WriteLine($"runway: report failed: {ex.Message}");
             return ExitFailed;
         }
         var jobs = Jobs(seeds);
