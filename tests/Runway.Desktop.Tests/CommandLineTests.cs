@@ -50,6 +50,8 @@ public sealed class CommandLineTests
     [InlineData("--log=", "--log takes no value")]
     [InlineData("--level 1 --level=2", "--level is given twice")]
     [InlineData("--fuzz -1", "--fuzz needs a whole number of runs")]
+    [InlineData("--report out --seeds 10001", "--seeds needs a whole number from 1 to 10000, not '10001'")]
+    [InlineData("--report out --seeds 2147483647", "--seeds needs a whole number from 1 to 10000, not '2147483647'")]
     public void Parse_RefusesAMistake_WithOneLineNamingIt(string args, string expected)
     {
         var (o, _, error) = Parse(args);
