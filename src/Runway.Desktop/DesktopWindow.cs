@@ -52,6 +52,8 @@ public sealed partial class DesktopWindow : IDisposable
     /// </summary>
     public static int Run(LaunchOptions options, IDisposable? checkConnection = null)
     {
+        // A window closed by its terminal's hangup still writes its files, and says so to a terminal that is gone.
+        TerminalWriter.Install();
         Raylib.SetTraceLogLevel(TraceLevel(options));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         // The render benchmark measures drawing, not waiting for the display.
