@@ -38,8 +38,8 @@ public sealed partial class FilePreferences : IPreferences
         FilePath = Path.Combine(folder, FileName);
         _warn = warn ?? (_ => { });
         string? legacyPath = legacyFolder == null ? null : Path.Combine(legacyFolder, FileName);
-        RemoveStaleTemporaries(FilePath);
-        if (legacyPath != null) RemoveStaleTemporaries(legacyPath);
+        SafeFile.RemoveStaleTemporaries(FilePath);
+        if (legacyPath != null) SafeFile.RemoveStaleTemporaries(legacyPath);
         if (IsAbsent(FilePath) && legacyPath != null && !IsAbsent(legacyPath)) Load(legacyPath, movable: false);
         else Load(FilePath, movable: true);
     }
