@@ -5,7 +5,7 @@ namespace Runway.Engine;
 /// in the target's folder and are renamed over the target, so a crash never leaves a torn file and a symlink planted
 /// at the target is replaced rather than followed; reads take regular files only, up to a size cap.
 /// </summary>
-public static class SafeFile
+public static partial class SafeFile
 {
     private const string TempSuffix = ".tmp";
     // The name a folder's probe makes its temporary file after, as if writing a file of this name.
