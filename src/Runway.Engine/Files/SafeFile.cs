@@ -9,6 +9,9 @@ public static class SafeFile
 {
     private const string TempSuffix = ".tmp";
 
+    /// <summary>The <see cref="FileReadException.Reason"/> of a read whose file does not exist.</summary>
+    public const string MissingReason = "does not exist";
+
     /// <summary>Writes bytes to a path atomically, creating its folders; throws <see cref="FileWriteException"/>.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
@@ -72,7 +75,7 @@ public static class SafeFile
             throw new FileReadException(path, "not a usable path");
         }
         if (Directory.Exists(path)) throw new FileReadException(path, "is a folder");
-        if (!info.Exists) throw new FileReadException(path, "does not exist");
+        if (!info.Exists) throw new FileReadException(path, MissingReason);
         // A link is judged by what it points at: a link to a device or a pipe is refused like the device itself.
         FileInfo? target;
         try { target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info; }
