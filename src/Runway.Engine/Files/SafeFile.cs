@@ -11,6 +11,9 @@ public static partial class SafeFile
     // The name a folder's probe makes its temporary file after, as if writing a file of this name.
     private const string ProbeName = "write-check";
 
+    /// <summary>The <see cref="FileReadException.Reason"/> of a read whose file does not exist.</summary>
+    public const string MissingReason = "does not exist";
+
     /// <summary>Writes bytes to a path atomically, creating its folders; throws <see cref="FileWriteException"/>.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
@@ -84,7 +87,7 @@ public static partial class SafeFile
             throw new FileReadException(path, "not a usable path");
         }
         if (Directory.Exists(path)) throw new FileReadException(path, "is a folder");
-        if (!info.Exists) throw new FileReadException(path, "does not exist");
+        if (!info.Exists) throw new FileReadException(path, MissingReason);
         // A link is judged by what it points at: a link to a device or a pipe is refused like the device itself.
         FileInfo? target;
         try { target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info; }
