@@ -59,6 +59,25 @@ public sealed class PointerFeedTests
         Assert.True(_input.GetButtonUp(0));
     }
 
+    // A reading the pointer cannot hold is recorded as the pointer held it, so the recording reads back and replays.
+    [Theory]
+    [InlineData(float.PositiveInfinity, 200f)]
+    [InlineData(float.NaN, 200f)]
+    [InlineData(-1e36f, float.NegativeInfinity)]
+    public void Recording_HoldsThePointTheGameGot_ForReadingsOutOfReach(float x, float y)
+    {
+        var record = new InputRecorder(new ScriptHeader { Pixels = true });
+        _input.SetScreen(540, Height);
+        _feed.Apply(_input, new PointerSample(true, true, false, 100, 200), Height, record);
+        _feed.Apply(_input, new PointerSample(true, false, false, x, y), Height, record);
+
+        var replayed = new PointerInput();
+        replayed.SetScreen(540, Height);
+        ScriptedInput.Parse(record.ToString(), "recording").Apply(replayed, 0);
+
+        Assert.Equal(_input.Position, replayed.Position);
+    }
+
     [Fact]
     public void ZeroHeightWindow_CountsAsOnePixel()
     {

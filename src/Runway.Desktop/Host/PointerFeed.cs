@@ -19,8 +19,9 @@ public sealed class PointerFeed
     /// </summary>
     public void Apply(PointerInput input, in PointerSample sample, int screenHeight, InputRecorder? record = null)
     {
-        float x = sample.X;
-        float y = Math.Max(1, screenHeight) - sample.Y;
+        // The point as the pointer holds it (within its reach of the screen), so the recording replays what the game got.
+        var at = input.Within(sample.X, Math.Max(1, screenHeight) - sample.Y);
+        float x = at.x, y = at.y;
         // Edges catch clicks that begin and end between two frames; the level catches presses missed while not fed.
         bool press = !_held && (sample.Pressed || sample.Down);
         if (press)

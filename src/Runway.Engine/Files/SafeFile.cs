@@ -52,6 +52,12 @@ public static class SafeFile
             TryDelete(temp);
             throw new FileWriteException(path, Reason(ex));
         }
+        catch
+        {
+            // Whatever the callback throws, its half-written file goes: the caller hears the fault, the folder keeps no trace.
+            TryDelete(temp);
+            throw;
+        }
     }
 
     /// <summary>The temporary name a write to this path uses: hidden beside it, unique to this process.</summary>
