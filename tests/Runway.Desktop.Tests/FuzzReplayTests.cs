@@ -1,6 +1,7 @@
 using Runway.Bot;
 using Runway.Bot.Headless;
 using Runway.Desktop.Tests.Juice;
+using Runway.Desktop.Tests.Support;
 using Runway.Engine;
 
 namespace Runway.Desktop.Tests;
@@ -15,13 +16,19 @@ public sealed class FuzzReplayTests : IDisposable
 
     public void Dispose() => _dir.Dispose();
 
-    // Writes the failure as --fuzz does and returns the command it printed, without the program's name.
+    // The first replay command printed, without the program's name.
+    private static string[] CommandIn(string printed)
+    {
+        string line = printed.Split('\n').First(l => l.Contains(ReplayMark)).Trim();
+        return line[(line.IndexOf(ReplayMark, StringComparison.Ordinal) + ReplayMark.Length)..].Split(' ');
+    }
+
+    // Writes the failure as --fuzz does and returns the command it printed.
     private string[] PrintedReplay(FuzzOutcome failure)
     {
         var printed = new StringWriter();
         new FuzzFailureLog(_dir.Root, printed).Add(failure);
-        string line = printed.ToString().Split('\n').Single(l => l.Contains(ReplayMark));
-        return line[(line.IndexOf(ReplayMark, StringComparison.Ordinal) + ReplayMark.Length)..].Trim().Split(' ');
+        return CommandIn(printed.ToString());
     }
 
     private static (int Code, string Output) Run(IEnumerable<string> args)
@@ -35,16 +42,22 @@ public sealed class FuzzReplayTests : IDisposable
     }
 
     [Fact]
-    public void Replay_BreaksTheSameRuleAtTheSameFrame_AsTheFuzzRunItNames()
+    public void PrintedReplayCommand_EndsAtTheFailureItNames_AsAProcess()
     {
-        // Beyond the command line's range, a start level is one the game itself refuses, with an error in its log.
-        var failure = FuzzRunner.Run(31, LevelManager.MaxStartLevelNum + 1, 2);
-        Assert.Contains("error logged", failure.Violation);
+        string app = GameProcess.CopyApp(_dir.Root);
+        // Every run on level 2 fails at its first frame: its template is gone, and the load logs an error.
+        File.Delete(Path.Combine(app, "content", "Level", "Level2.json"));
+        var none = new Dictionary<string, string?>();
 
-        var (code, output) = Run(PrintedReplay(failure));
+        var fuzz = GameProcess.RunPlain(app, _dir.Root, none, "--fuzz", "2", "--level", "2");
 
-        Assert.Equal(3, code);
-        Assert.Equal($"check: {failure.Violation}", output.Trim());
+        Assert.True(fuzz.ExitCode == 3, fuzz.ToString());
+        string named = fuzz.Stdout.Split('\n').First(l => l.StartsWith("fuzz: seed ", StringComparison.Ordinal)).Trim();
+        string violation = named[(named.IndexOf("level 2: ", StringComparison.Ordinal) + "level 2: ".Length)..];
+        var run = GameProcess.RunPlain(app, _dir.Root, none, CommandIn(fuzz.Stdout));
+
+        Assert.True(run.ExitCode == 3, run.ToString());
+        Assert.Equal($"check: {violation}", run.Stdout.Trim());
     }
 
     [Fact]

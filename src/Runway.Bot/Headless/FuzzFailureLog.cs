@@ -14,17 +14,31 @@ public sealed class FuzzFailureLog(string folder, TextWriter output, string devi
     public const int MaxScripts = 100;
     private const string DefaultModel = "Desktop";
 
-    /// <summary>Failures written so far.</summary>
+    private int _shown;
+
+    /// <summary>Failures whose script was written so far.</summary>
     public int Written { get; private set; }
 
-    /// <summary>Writes and prints one failed run; throws <see cref="FileWriteException"/> when its script cannot be written.</summary>
+    /// <summary>The first script that could not be written: the sweep goes on, and its caller reports this at the end.</summary>
+    public FileWriteException? WriteFailure { get; private set; }
+
+    /// <summary>Prints one failed run and writes its script; a script that cannot be written is kept in <see cref="WriteFailure"/>.</summary>
     public void Add(FuzzOutcome failure)
     {
-        if (Written >= MaxScripts) return;
-        Written++;
+        if (_shown >= MaxScripts) return;
+        _shown++;
         output.WriteLine($"fuzz: seed {failure.Seed} level {failure.Level}: {failure.Violation}");
         string script = Path.Combine(folder, $"fuzz-{failure.Seed}.txt");
-        SafeFile.WriteText(script, ScriptOf(failure));
+        try
+        {
+            SafeFile.WriteText(script, ScriptOf(failure));
+        }
+        catch (FileWriteException ex)
+        {
+            WriteFailure ??= ex;
+            return;
+        }
+        Written++;
         string model = deviceModel == DefaultModel ? "" : " --device-model " + ShellWord(deviceModel);
         output.WriteLine($"fuzz:   replay: runway --headless --check --input {ShellWord(script)} --frames {failure.Frames}{model}");
     }

@@ -82,7 +82,8 @@ public static class HeadlessModes
 
     /// <summary>
     /// --fuzz N: N random pointer scripts over the three templates (or all on --level), each failure's line, script
-    /// and replay command as it is found, then one summary line.
+    /// and replay command as it is found, then one summary line. Throws <see cref="FileWriteException"/> after the
+    /// summary when a failure's script could not be written.
     /// </summary>
     public static int Fuzz(LaunchOptions o, int runs)
     {
@@ -92,10 +93,11 @@ public static class HeadlessModes
         var log = o.Log ? ConsoleLog.Sink(true) : null;
         var tally = FuzzSweep.Run(o.Seed, o.Level, runs,
             (seed, level, seconds) => FuzzRunner.Run(seed, level, seconds, o.DeviceModel, log), failures.Add);
-        string unwritten = tally.Failed > failures.Written ? $" (the first {failures.Written} written)" : "";
+        string unwritten = tally.Failed > failures.Written ? $" ({failures.Written} of their scripts written)" : "";
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "fuzz: {0} runs, {1} frames, {2} reached the battle, {3} failed{4}, {5:0.0} s",
             tally.Runs, tally.Frames, tally.Battles, tally.Failed, unwritten, clock.Elapsed.TotalSeconds));
+        if (failures.WriteFailure is { } cannotWrite) throw cannotWrite;
         return tally.Failed == 0 ? 0 : ExitFailed;
     }
 
