@@ -46,6 +46,12 @@ public static partial class SafeFile
             TryDelete(temp);
             throw new FileWriteException(path, Reason(ex));
         }
+        catch
+        {
+            // Whatever the callback throws, its half-written file goes: the caller hears the fault, the folder keeps no trace.
+            TryDelete(temp);
+            throw;
+        }
     }
 
     /// <summary>

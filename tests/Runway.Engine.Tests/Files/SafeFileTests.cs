@@ -99,6 +99,27 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal("a file, not a folder", File.ReadAllText(At("file.txt")));
     }
 
+    // The scene dump's writer throws when a number cannot be written as JSON, halfway through the file.
+    [Theory]
+    [InlineData(typeof(ArgumentException), typeof(ArgumentException))]
+    [InlineData(typeof(InvalidOperationException), typeof(InvalidOperationException))]
+    [InlineData(typeof(IOException), typeof(FileWriteException))]
+    public void Write_LeavesNoTemporaryFileAndTheOldTarget_WhenTheCallbackThrows(Type thrown, Type seen)
+    {
+        string target = At("dump.json");
+        File.WriteAllText(target, "old");
+
+        var ex = Record.Exception(() => SafeFile.Write(target, s =>
+        {
+            s.Write(new byte[89_000]);
+            throw (Exception)Activator.CreateInstance(thrown, "half written")!;
+        }));
+
+        Assert.IsType(seen, ex);
+        Assert.Equal("old", File.ReadAllText(target));
+        Assert.Equal(new[] { target }, Directory.GetFiles(_dir.Root));
+    }
+
     [Fact]
     public void ReadText_RefusesDevicesPipesFoldersAndBigFiles_WithoutWaiting()
     {
