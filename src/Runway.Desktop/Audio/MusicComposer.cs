@@ -29,20 +29,32 @@ public static partial class MusicComposer
     public static short[] Compose()
     {
         var mix = new float[(int)MathF.Round(LoopSeconds * Synth.SampleRate)];
-        for (int section = 0; section < Sections; section++)
+        // No voice rings on for a whole part, so parts two apart never touch the same samples: the first and third
+        // are made side by side, then the second and fourth, in about half the time. No sample is ever added to by
+        // two threads at once, and always in the same order, so the loop comes out the same every time.
+        for (int first = 0; first < Sections / 2; first++)
         {
-            float sectionStart = section * SectionBars * BeatsPerBar * Beat;
-            for (int bar = 0; bar < SectionBars; bar++)
-            {
-                int chord = Progressions[section][bar];
-                float barStart = sectionStart + bar * BeatsPerBar * Beat;
-                int seed = (section * SectionBars + bar) * 64;
-                AddBass(mix, section, barStart, BassRoots[chord]);
-                AddChords(mix, section, barStart, Chords[chord]);
-                AddDrums(mix, section, bar, barStart, seed);
-            }
-            AddMelody(mix, section, sectionStart);
+            int second = first + Sections / 2;
+            var beside = Task.Factory.StartNew(() => AddSection(mix, second), CancellationToken.None,
+                TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            AddSection(mix, first);
+            beside.GetAwaiter().GetResult();
         }
         return Synth.Normalise(mix, Peak);
+    }
+
+    private static void AddSection(float[] mix, int section)
+    {
+        float sectionStart = section * SectionBars * BeatsPerBar * Beat;
+        for (int bar = 0; bar < SectionBars; bar++)
+        {
+            int chord = Progressions[section][bar];
+            float barStart = sectionStart + bar * BeatsPerBar * Beat;
+            int seed = (section * SectionBars + bar) * 64;
+            AddBass(mix, section, barStart, BassRoots[chord]);
+            AddChords(mix, section, barStart, Chords[chord]);
+            AddDrums(mix, section, bar, barStart, seed);
+        }
+        AddMelody(mix, section, sectionStart);
     }
 }
