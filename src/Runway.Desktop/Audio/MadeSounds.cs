@@ -3,7 +3,7 @@ namespace Runway.Desktop.Audio;
 /// <summary>
 /// The effects and the music loop, synthesised on a thread of their own, which the window's first frame does not
 /// wait for: first the effects (a few hundredths of a second), handed over as soon as they are made, then the loop
-/// (a minute of music, about a fifth of a second to make). The main thread takes each once made and puts it in the
+/// (a minute of music, about a tenth of a second to make). The main thread takes each once made and puts it in the
 /// bank; a sound asked for before then is not heard, and the music starts when its loop is ready.
 /// </summary>
 public sealed class MadeSounds

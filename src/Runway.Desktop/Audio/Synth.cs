@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Runway.Desktop.Audio;
 
-/// <summary>Generates short sound effects as 16-bit mono samples, so the game ships no audio files.</summary>
+/// <summary>Generates the game's effects and music as 16-bit mono samples, so the game ships no audio files.</summary>
 public static partial class Synth
 {
     public const int SampleRate = 44100;
