@@ -23,7 +23,8 @@ public static class ContentLocator
     public static string Find()
     {
         string beside = Path.Combine(AppContext.BaseDirectory, FolderName);
-        if (!File.Exists(Path.Combine(beside, StartupFile)))
+        // Anything at the name goes on to the load, which says what is wrong with it (a folder, a pipe).
+        if (!Path.Exists(Path.Combine(beside, StartupFile)))
             throw new ContentException(StartupFile, "$", $"not found in {Echo.Escape(beside)}, the content folder beside the executable");
         return beside;
     }

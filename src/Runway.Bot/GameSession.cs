@@ -9,6 +9,9 @@ public sealed class GameSession
     public const float HeadlessFrameDelta = 1f / 60f;
 
     private readonly ScriptedInput? _script;
+    // The level the last reload built, and the frame count when it did: until the next frame runs it waits to start.
+    private SceneNode? _reloadedLevel;
+    private int _reloadedAtFrame = -1;
 
     /// <summary>A session over a world built elsewhere (a test's own), fed by an optional input script.</summary>
     public GameSession(World world, ScriptedInput? script = null)
@@ -129,7 +132,8 @@ public sealed class GameSession
     {
         if (_script is { HasFrames: true }) RecordedStep = _script.ApplyFrame(World.Input, World.Keys);
         else _script?.Apply(World.Input, World.Keys, World.Time.Now);
-        for (int i = World.Keys.PressCount(Key.F5); i > 0; i--) Reload();
+        // However many presses fell in the frame, they all ask for the files as they are now: one reload answers them.
+        if (World.Keys.PressCount(Key.F5) > 0) Reload();
     }
 
     /// <summary>Turns held keys into the pointer's drag, lets the bot feed the pointer and runs one engine frame.</summary>
@@ -145,9 +149,22 @@ public sealed class GameSession
     public void StepPaused() => World.Keys.EndFrame();
 
     /// <summary>Reads the current level's files from disk again and restarts it (F5); a broken file keeps the old level.</summary>
+    /// <remarks>
+    /// A reload before any frame has run since the last one (in a paused frame, say) replaces the level that one
+    /// built: that level has started nothing and is destroyed at once, so presses never pile up levels that wait
+    /// for a frame's end. The level the first reload replaced still goes at the frame's end, as after one press.
+    /// </remarks>
     public string? Reload()
     {
+        var waiting = _reloadedAtFrame == World.Time.FrameCount ? _reloadedLevel : null;
         string? error = LevelReloader.Reload(World, ContentLocator.SourceContent());
+        if (error == null && LevelManager.Instance is { } levels)
+        {
+            // A broken file keeps the waiting level in play: it is replaced only by a level that was built.
+            if (waiting.IsAlive() && waiting != levels.CurrentLevel) World.DestroyNow(waiting!);
+            _reloadedLevel = levels.CurrentLevel;
+            _reloadedAtFrame = World.Time.FrameCount;
+        }
         Reloaded?.Invoke(error);
         return error;
     }

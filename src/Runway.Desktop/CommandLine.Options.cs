@@ -85,6 +85,17 @@ public static partial class CommandLine
             (o, v) => PositiveInt(v, out int n) ? Set(() => o.Levels = n) : "needs a whole number of 1 or more"),
         new("--fuzz", "N", "play N random pointer scripts without a window; report every broken rule",
             (o, v) => PositiveInt(v, out int n) ? Set(() => o.Fuzz = n) : "needs a whole number of runs, 1 or more"),
+        new("--check", null, "with --headless: check the rules --fuzz checks after every frame; exit 3 at the first broken one",
+            (o, _) => Set(() => o.Check = true))
+        {
+            NotIn = new Dictionary<RunMode, string>
+            {
+                [RunMode.Window] = "the checks run without a window; give --headless",
+                [RunMode.Levels] = "the bot's attempts are checked by the soak's own rules",
+                [RunMode.Fuzz] = "every fuzz run is checked anyway",
+                [RunMode.Bench] = "it times drawing; give --headless",
+            },
+        },
         new("--bench-render", null, "time drawing the game against clearing the screen, in a window",
             (o, _) => Set(() => o.BenchRender = true)),
         RecordOption(),

@@ -12,8 +12,9 @@ public static partial class CommandLine
     [
         new("--report", "DIR", "play every template with the bot over --seeds seeds and with random players, in parallel, and write DIR/index.html with charts",
             (o, v) => v.Length > 0 && !v.Contains('\0') ? Set(() => o.Report = v) : "needs the folder to write the report to"),
-        new("--seeds", "N", $"with --report: how many seeds each template is played over; default {BalanceReport.DefaultSeeds}",
-            (o, v) => PositiveInt(v, out int n) ? Set(() => o.Seeds = n) : "needs a whole number of 1 or more"),
+        new("--seeds", "N", $"with --report: how many seeds each template is played over, 1 to {BalanceReport.MaxSeeds}; default {BalanceReport.DefaultSeeds}",
+            (o, v) => PositiveInt(v, out int n) && n <= BalanceReport.MaxSeeds
+                ? Set(() => o.Seeds = n) : $"needs a whole number from 1 to {BalanceReport.MaxSeeds}"),
     ];
 
     // Only the log joins a report; everything else a report decides for itself.

@@ -248,9 +248,7 @@ public sealed partial class DesktopWindow
     private void HandleKeys()
     {
         var keys = _session.World.Keys;
-        // Borderless full screen keeps the desktop's own resolution: switching the monitor to a portrait mode would not work.
-        for (int i = keys.PressCount(Key.F11); i > 0; i--) Raylib.ToggleBorderlessWindowed();
-        if (keys.PressCount(Key.F11) > 0 && KeepsSettings) _settings.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        SwitchFullScreen(keys.PressCount(Key.F11));
         if (keys.PressCount(Key.F3) % 2 == 1) _showDebug = !_showDebug;
         for (int i = keys.PressCount(Key.F2); i > 0; i--) WriteDump(TimestampedDumpPath());
         if (keys.PressCount(Key.M) % 2 == 1)
@@ -264,13 +262,13 @@ public sealed partial class DesktopWindow
     // place and full screen (a replay keeps its 540x960 to match the headless run); a scripted M mutes only its run.
     private bool KeepsSettings => FitsToMonitor(_options) && !_options.BenchRender;
 
+    // The size and place kept are the window's own, last seen at rest outside full screen: a window closed in full
+    // screen, or while it changes, keeps the ones it had before.
     private void KeepWindowBounds()
     {
-        if (!KeepsSettings || Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
-        var at = Raylib.GetWindowPosition();
-        var (width, height) = ScreenSize();
-        if (width < WindowSettings.MinSide || height < WindowSettings.MinSide) return;
-        _settings.KeepBounds((int)at.X, (int)at.Y, width, height);
+        if (!KeepsSettings) return;
+        if (_fullScreen.AtRest && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) NoteWindowBounds();
+        if (_windowed is { } b) _settings.KeepBounds(b.X, b.Y, b.Width, b.Height);
     }
 
     private static string TimestampedDumpPath()

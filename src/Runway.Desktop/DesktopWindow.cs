@@ -29,11 +29,14 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly WindowSettings _settings;
     private bool _showDebug;
 
-    private DesktopWindow(LaunchOptions options, SoundBank sounds, StartSettings settings, GameStart start)
+    private DesktopWindow(LaunchOptions options, SoundBank sounds, StartSettings settings, GameStart start,
+        (int X, int Y, int Width, int Height)? placed)
     {
         _options = options;
         _sounds = sounds;
         _settings = new WindowSettings(settings.Preferences);
+        _windowed = placed;
+        _fullScreen = StartFullScreen();
         sounds.Muted = settings.Muted;
         GpuCounters.Install();
         // The GL driver's churn of C heap memory is the process's, not the renderer's: set once, before drawing starts.
@@ -52,6 +55,8 @@ public sealed partial class DesktopWindow : IDisposable
     /// </summary>
     public static int Run(LaunchOptions options, IDisposable? checkConnection = null)
     {
+        // A window closed by its terminal's hangup still writes its files, and says so to a terminal that is gone.
+        TerminalWriter.Install();
         Raylib.SetTraceLogLevel(TraceLevel(options));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
         // The render benchmark measures drawing, not waiting for the display; --refresh keeps its own rate.
@@ -80,7 +85,7 @@ public sealed partial class DesktopWindow : IDisposable
             // may create folders in the home folder (~/.config/pulse), which would make a missing home look like a
             // usable one.
             var settings = start.Settings();
-            if (fit) PlaceWindow(options, settings);
+            (int X, int Y, int Width, int Height)? placed = fit ? PlaceWindow(options, settings) : null;
             RaylibFiles.Install(TraceLevel(options));
             WindowIcon.Apply();
             // Clicks shorter than a frame reach the game only through the window's own button events.
@@ -91,7 +96,7 @@ public sealed partial class DesktopWindow : IDisposable
             // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it), or
             // --refresh at its own; the render benchmark runs flat out.
             Raylib.SetTargetFPS(options.BenchRender ? 0 : options.Refresh ?? 0);
-            using var window = new DesktopWindow(options, sounds, settings, start.Game());
+            using var window = new DesktopWindow(options, sounds, settings, start.Game(), placed);
             return options.BenchRender ? window.RunBench() : window.RunLoop();
         }
         finally
@@ -118,38 +123,6 @@ public sealed partial class DesktopWindow : IDisposable
     // A replayed script or the bot's play reproduces a run at a known screen size, and its scene must come out as a
     // headless run's does: only a window the player steers is shrunk to fit the screen.
     private static bool FitsToMonitor(LaunchOptions o) => !o.SizeGiven && o.InputFile == null && !o.Autoplay;
-
-    // A window the player steers comes back where it was left, at the size it had, full screen if it was; without
-    // a stored place it is fitted to the monitor.
-    private static void PlaceWindow(LaunchOptions options, StartSettings settings)
-    {
-        if (settings.Bounds is { } b)
-        {
-            Raylib.SetWindowSize(b.Width, b.Height);
-            Raylib.SetWindowPosition(b.X, b.Y);
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        }
-        else
-        {
-            FitToMonitor(options.Width, options.Height);
-        }
-        if (settings.FullScreen) Raylib.ToggleBorderlessWindowed();
-    }
-
-    // The default portrait window is taller than many laptop screens: it shrinks to fit, centred on its monitor.
-    private static void FitToMonitor(int width, int height)
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = WindowFit.Fit(width, height, monitorWidth, monitorHeight);
-        if ((w, h) != (width, height))
-        {
-            var origin = Raylib.GetMonitorPosition(monitor);
-            Raylib.SetWindowSize(w, h);
-            Raylib.SetWindowPosition((int)origin.X + (monitorWidth - w) / 2, (int)origin.Y + (monitorHeight - h) / 2);
-        }
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-    }
 
     private static TraceLogLevel TraceLevel(LaunchOptions options) => options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning;
 }

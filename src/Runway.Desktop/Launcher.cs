@@ -31,6 +31,8 @@ public static class Launcher
         }
         try
         {
+            // A run that could not keep what it makes is not worth starting.
+            OutputTargets.Probe(o, mode);
             switch (mode)
             {
                 case RunMode.Fuzz: return HeadlessModes.Fuzz(o, o.Fuzz!.Value);

@@ -7,6 +7,19 @@ public sealed partial class World
     /// <summary>Runs one frame: starts, physics steps, frame steps, delayed calls and routines, tweens, destroys.</summary>
     public void Tick(float frameDelta)
     {
+        _inFrame = true;
+        try
+        {
+            RunFrame(frameDelta);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+    }
+
+    private void RunFrame(float frameDelta)
+    {
         float dt = Math.Clamp(frameDelta, 0f, GameTime.MaxFrameDelta);
         Time.FrameCount++;
         // The clock moves before any hook of the frame runs, so start hooks, frame steps and delayed calls
@@ -37,6 +50,22 @@ public sealed partial class World
         RunDestroys();
         Input.EndFrame();
         Keys.EndFrame();
+    }
+
+    /// <summary>
+    /// Destroys a node and its subtree at once, hooks and all, instead of at a frame's end: for a host between frames,
+    /// dropping what no frame has run yet (a level replaced before it started). Throws during a frame, whose hooks may
+    /// be walking the scene.
+    /// </summary>
+    public void DestroyNow(SceneNode node)
+    {
+        if (_inFrame) throw new InvalidOperationException($"'{node.Path}' cannot be destroyed at once during a frame; Destroy it for the frame's end");
+        if (node.IsDestroyed) return;
+        DestroyNode(node, detach: true);
+        // A destroy asked for earlier would only be skipped at the frame's end; repeated replacements must not pile up.
+        _destroyQueue.RemoveAll(static t => t.IsDestroyed);
+        Lifecycle.Compact();
+        Scheduler.DropDead();
     }
 
     private void RunDestroys()

@@ -7,6 +7,7 @@ public sealed partial class World : IDisposable
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly int _maxSteps;
     private double _physicsAccumulator;
+    private bool _inFrame;
 
     /// <summary>Creates an engine instance and makes it, with its platform services, the current one.</summary>
     public World(WorldOptions options)

@@ -24,6 +24,47 @@ public sealed class FileOutputProcessTests
         Assert.Contains(reason, line);
     }
 
+    // Each run writes its file only at its end. With --log a run that loads a level prints the level's name, and
+    // without a display a window run stops at the display check: either way, one line means the target was
+    // refused before the run began.
+    [Theory]
+    [InlineData("--headless --log --frames 60 --dump TARGET", "folder", "is a folder")]
+    [InlineData("--headless --levels 1 --log --dump TARGET", "file.txt/out.json", "")]
+    [InlineData("--record TARGET", "folder", "is a folder")]
+    [InlineData("--frames 5 --screenshot TARGET", "/dev/full", "is not a regular file")]
+    // sysfs takes no new file, not even from root.
+    [InlineData("--bench-render --dump TARGET", "/sys/scene.json", "permission denied")]
+    public void TargetThatCannotBeWritten_IsRefusedBeforeTheRunBegins(string args, string target, string reason)
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("folder"));
+        File.WriteAllText(temp.File("file.txt"), "a file, so nothing can go under it");
+        string path = target.StartsWith('/') ? target : temp.File(target);
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+        var run = GameProcess.RunPlain(GameProcess.AppFolder, temp.Root, noDisplay,
+            args.Split(' ').Select(a => a == "TARGET" ? path : a).ToArray());
+
+        Assert.True(run.ExitCode == Failed, run.ToString());
+        var line = Assert.Single(run.ErrorLines);
+        Assert.StartsWith($"runway: cannot write {path}: ", line);
+        Assert.Contains(reason, line);
+        Assert.Equal("", run.Stdout);
+    }
+
+    [Fact]
+    public void Fuzz_InAFolderThatTakesNoFile_IsRefusedBeforeItsFirstRun()
+    {
+        // The failing runs' scripts go into the current folder; sysfs takes no new file, not even from root.
+        const string folder = "/sys";
+
+        var run = GameProcess.RunPlain(folder, "--fuzz", "1", "--log");
+
+        Assert.True(run.ExitCode == Failed, run.ToString());
+        Assert.Equal($"runway: cannot write {folder}: permission denied", Assert.Single(run.ErrorLines));
+        Assert.Equal("", run.Stdout);
+    }
+
     [Fact]
     public void HeadlessDump_ReplacesALinkPlantedAtItsPath_LeavingTheLinkedFileAlone()
     {

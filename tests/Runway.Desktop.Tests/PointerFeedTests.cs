@@ -120,6 +120,29 @@ public sealed class PointerFeedTests
         Assert.Equal(0, _feed.Waiting);
     }
 
+    // A reading the pointer cannot hold is recorded as the pointer held it, so the recording reads back and replays.
+    [Theory]
+    [InlineData(float.PositiveInfinity, 200f)]
+    [InlineData(float.NaN, 200f)]
+    [InlineData(-1e36f, float.NegativeInfinity)]
+    public void Recording_HoldsThePointTheGameGot_ForReadingsOutOfReach(float x, float y)
+    {
+        var record = new InputRecorder(new ScriptHeader { Pixels = true });
+        _input.SetScreen(540, Height);
+        _feed.Apply(_input, new PointerSample(true, true, 100, 200), [new(true, 100, 200)], Height, record);
+        _feed.Apply(_input, new PointerSample(true, false, x, y), [], Height, record);
+        var moved = _input.Position;
+        _feed.Apply(_input, new PointerSample(false, false, x, y), [new(false, x, y)], Height, record);
+
+        var replayed = new PointerInput();
+        replayed.SetScreen(540, Height);
+        var script = ScriptedInput.Parse(record.ToString(), "recording");
+        script.Apply(replayed, 0);
+
+        Assert.Equal(_input.Position, replayed.Position);
+        Assert.Equal(moved, _input.Position);
+    }
+
     [Fact]
     public void ZeroHeightWindow_CountsAsOnePixel()
     {

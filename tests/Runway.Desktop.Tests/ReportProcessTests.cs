@@ -40,6 +40,23 @@ public sealed partial class ReportProcessTests
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
 
+    [Theory]
+    // sysfs takes no new file, not even from root, who may write into any folder of a plain file system.
+    [InlineData("/sys", "followers-template1.png", "permission denied")]
+    [InlineData("balance", "index.html", "is a folder")]
+    public void Report_FailsBeforeAnyRun_WhenAFileItWritesCannotBeWritten(string name, string file, string reason)
+    {
+        using var temp = new TempFolder();
+        string folder = name.StartsWith('/') ? name : temp.File(name);
+        if (!name.StartsWith('/')) Directory.CreateDirectory(Path.Combine(folder, file));
+
+        var run = GameProcess.RunPlain(temp.Root, "--report", folder, "--seeds", "1");
+
+        Assert.True(run.ExitCode == ReportFailed, run.ToString());
+        // No progress line: no worker was started.
+        Assert.Equal($"runway: report failed: cannot write {Path.Combine(folder, file)}: {reason}", Assert.Single(run.ErrorLines));
+    }
+
     [GeneratedRegex("<img src=\"([^\"]+)\"")]
     private static partial Regex ImageSources();
 }

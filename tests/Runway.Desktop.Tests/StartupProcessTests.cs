@@ -44,6 +44,38 @@ public sealed class StartupProcessTests
         Assert.DoesNotContain(run.ErrorLines, l => l.StartsWith("   at ", StringComparison.Ordinal));
     }
 
+    // A pipe once held the run in open() for good, a device or a sparse file filled the memory before failing, and a
+    // folder was "not found".
+    [Theory]
+    [InlineData("Level/Level1", "fifo", "is not a regular file")]
+    [InlineData("Level/Level1", "zero", "is not a regular file")]
+    [InlineData("Level/Level1", "sparse", "is larger than 4,194,304 bytes")]
+    [InlineData("Level/Level1", "folder", "is a folder")]
+    [InlineData("Startup", "fifo", "is not a regular file")]
+    [InlineData("Startup", "folder", "is a folder")]
+    public void ContentFileThatIsNoFileToRead_EndsTheRunWithOneLineNamingIt(string path, string kind, string reason)
+    {
+        using var temp = new TempFolder();
+        string app = GameProcess.CopyApp(temp.Root);
+        string file = Path.Combine(app, "content", path + ".json");
+        File.Delete(file);
+        switch (kind)
+        {
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", file)!.WaitForExit(); break;
+            case "zero": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            // Sparse: three gigabytes on paper, nothing on disk.
+            case "sparse": using (var fs = File.Create(file)) fs.SetLength(3L << 30); break;
+            case "folder": Directory.CreateDirectory(file); break;
+        }
+
+        var run = GameProcess.RunPlain(app, temp.Root, new Dictionary<string, string?>(), "--headless", "--frames", "5");
+
+        Assert.True(run.ExitCode == Failed, run.ToString());
+        Assert.StartsWith("runway: ", run.ErrorLines[^1]);
+        Assert.EndsWith($"{path}.json: $: {reason}", run.ErrorLines[^1]);
+        Assert.DoesNotContain(run.ErrorLines, l => l.StartsWith("   at ", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void NumberBeyondAFloatInALevel_IsRefusedAtLoadWithFileAndPath()
     {

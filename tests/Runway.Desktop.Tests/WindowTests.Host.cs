@@ -8,15 +8,18 @@ public sealed partial class WindowTests
     private const string SoundNotice = "runway: no audio device; sounds are off and haptics are only logged";
 
     // Taps F5 five times at the window as xdotool types (each key goes down and up at once, well within one frame),
-    // waits until the game has answered each tap or 30 s have passed, then ends the game.
+    // each once the game has answered the one before or 30 s have passed (taps that fall in one frame reload once),
+    // then ends the game.
     private const string TapDriver = """
         "$@" 2> game.err &
         game=$!
         wid=$(timeout 60 xdotool search --sync --onlyvisible --name '^Runway$' | head -n 1)
         xdotool windowfocus --sync "$wid"
-        xdotool key --delay 40 F5 F5 F5 F5 F5
         tries=0
-        while [ "$(grep -c 'level reloaded' game.err)" -lt 5 ] && [ "$tries" -lt 300 ]; do sleep 0.1; tries=$((tries + 1)); done
+        for tap in 1 2 3 4 5; do
+          xdotool key F5
+          while [ "$(grep -c 'level reloaded' game.err)" -lt "$tap" ] && [ "$tries" -lt 300 ]; do sleep 0.1; tries=$((tries + 1)); done
+        done
         # A sixth answer would be as wrong as a missing one.
         sleep 0.5
         kill "$game"

@@ -25,6 +25,23 @@ public sealed partial class WindowTests
         exit "$code"
         """;
 
+    [WindowFact]
+    public void Record_ThatCannotBeWritten_IsRefusedBeforeTheWindowOpens()
+    {
+        using var temp = new TempFolder();
+        string folder = temp.File("taken");
+        Directory.CreateDirectory(folder);
+        string dump = temp.File("played.json");
+
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--frames", Frames, "--size", "270x480", "--record", folder, "--dump", dump);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal($"runway: cannot write {folder}: is a folder", Assert.Single(run.ErrorLines));
+        // A played run would have dumped its last frame.
+        Assert.False(File.Exists(dump), "the game played before refusing the recording's path");
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+    }
+
     [WindowKeysFact]
     public void RecordedPlay_ReplaysHeadlessAndInTheWindow_ToTheSameLastFrame()
     {

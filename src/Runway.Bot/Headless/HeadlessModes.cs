@@ -12,21 +12,40 @@ public static class HeadlessModes
 
     private const int ExitFailed = 3;
     private const int MemoryFromLevel = 10;
-    private const double FuzzMinSeconds = 5;
-    private const double FuzzMaxSeconds = 40;
-    private const int FuzzSeedStride = 100_003;
-    private const int ShownViolations = 5;
 
     /// <summary>
     /// --headless: plays --frames frames at 1/60 s each (a recorded play: its own frames and time steps), then writes --dump. Throws <see cref="LevelLoadException"/>
-    /// when a level cannot be loaded and <see cref="FileWriteException"/> when the dump cannot be written.
+    /// when a level cannot be loaded and <see cref="FileWriteException"/> when the dump cannot be written. With --check,
+    /// the <see cref="FrameRules"/> are checked after every frame: the first broken one is printed, the dump written
+    /// at that frame, and the run ends with exit 3; a run that keeps them prints one line saying so.
     /// </summary>
-    public static int Frames(LaunchOptions o)
+    public static int Frames(LaunchOptions o) => Frames(o, Console.Out);
+
+    /// <summary>The headless run, printing the check's line to <paramref name="output"/>.</summary>
+    public static int Frames(LaunchOptions o, TextWriter output)
     {
         var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel }, ConsoleLog.Sink(o.Log));
         session.Reloaded += error => Console.Error.WriteLine(GameSession.DescribeReload(error));
+        var rules = o.Check ? new FrameRules(session) : null;
         int frames = o.Frames ?? (session.ReplaysRecording ? session.RecordedFrames : DefaultFrames);
-        for (int i = 0; i < frames; i++) session.TickWithLevel(GameSession.HeadlessFrameDelta);
+        for (int i = 0; i < frames; i++)
+        {
+            if (rules == null)
+            {
+                session.TickWithLevel(GameSession.HeadlessFrameDelta);
+                continue;
+            }
+            // Checked as a fuzz run checks: a level that could not be loaded has logged its error first.
+            session.Tick(GameSession.HeadlessFrameDelta);
+            if (rules.Check() is { } broken)
+            {
+                output.WriteLine($"check: {rules.Describe(i + 1, broken)}");
+                if (o.Dump != null) SceneDump.Write(session.World, o.Dump);
+                return ExitFailed;
+            }
+            if (session.LostLevel() is { } cause) throw new LevelLoadException(cause);
+        }
+        if (rules != null) output.WriteLine($"check: {frames} frame{(frames == 1 ? "" : "s")} kept every rule");
         if (o.Dump != null) SceneDump.Write(session.World, o.Dump);
         return 0;
     }
@@ -62,38 +81,24 @@ public static class HeadlessModes
     }
 
     /// <summary>
-    /// --fuzz N: N random pointer scripts over the three templates (or all on --level), one summary line, and for
-    /// each of the first failures its script written beside the run for replay.
+    /// --fuzz N: N random pointer scripts over the three templates (or all on --level), each failure's line, script
+    /// and replay command as it is found, then one summary line. Throws <see cref="FileWriteException"/> after the
+    /// summary when a failure's script could not be written.
     /// </summary>
     public static int Fuzz(LaunchOptions o, int runs)
     {
-        var rng = new Random(o.Seed);
         var clock = Stopwatch.StartNew();
-        var failed = new List<FuzzOutcome>();
-        long frames = 0;
-        int battles = 0;
-        for (int i = 0; i < runs; i++)
-        {
-            int seed = unchecked(o.Seed * FuzzSeedStride + i);
-            int level = o.Level ?? 1 + i % 3;
-            double seconds = FuzzMinSeconds + rng.NextDouble() * (FuzzMaxSeconds - FuzzMinSeconds);
-            var outcome = FuzzRunner.Run(seed, level, seconds, o.DeviceModel, o.Log ? ConsoleLog.Sink(true) : null);
-            frames += outcome.Frames;
-            if (outcome.ReachedBattle) battles++;
-            if (!outcome.Passed) failed.Add(outcome);
-        }
+        // The scripts go to files in the current folder, so a run can be replayed with the ordinary headless options.
+        var failures = new FuzzFailureLog("", Console.Out, o.DeviceModel);
+        var log = o.Log ? ConsoleLog.Sink(true) : null;
+        var tally = FuzzSweep.Run(o.Seed, o.Level, runs,
+            (seed, level, seconds) => FuzzRunner.Run(seed, level, seconds, o.DeviceModel, log), failures.Add);
+        string unwritten = tally.Failed > failures.Written ? $" ({failures.Written} of their scripts written)" : "";
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "fuzz: {0} runs, {1} frames, {2} reached the battle, {3} failed, {4:0.0} s",
-            runs, frames, battles, failed.Count, clock.Elapsed.TotalSeconds));
-        foreach (var f in failed.Take(ShownViolations))
-        {
-            // The script goes to a file, so the run can be replayed with the ordinary headless options.
-            string script = $"fuzz-{f.Seed}.txt";
-            Console.WriteLine($"fuzz: seed {f.Seed} level {f.Level}: {f.Violation}");
-            SafeFile.WriteText(script, FuzzScript.Generate(f.Seed, f.Seconds));
-            Console.WriteLine($"fuzz:   replay: runway --headless --level {f.Level} --seed {f.Seed} --input {script} --frames {f.Frames}");
-        }
-        return failed.Count == 0 ? 0 : ExitFailed;
+            "fuzz: {0} runs, {1} frames, {2} reached the battle, {3} failed{4}, {5:0.0} s",
+            tally.Runs, tally.Frames, tally.Battles, tally.Failed, unwritten, clock.Elapsed.TotalSeconds));
+        if (failures.WriteFailure is { } cannotWrite) throw cannotWrite;
+        return tally.Failed == 0 ? 0 : ExitFailed;
     }
 
     // The memory comparison needs two levels of the same template.

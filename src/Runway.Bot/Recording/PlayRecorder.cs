@@ -28,8 +28,9 @@ public sealed class PlayRecorder
     private Task _writing = Task.CompletedTask;
 
     /// <summary>
-    /// Starts recording a session that has not run a frame yet. <paramref name="preferences"/> is the settings store
-    /// the game starts from; its settings go in the header, so a replay starts from them too.
+    /// Starts recording a session that has not run a frame yet, removing what killed writes of the last play left
+    /// beside it. <paramref name="preferences"/> is the settings store the game starts from; its settings go in the
+    /// header, so a replay starts from them too.
     /// </summary>
     public PlayRecorder(GameSession session, IPreferences preferences, string? recordFile, string? lastPlayFile, Action<string> say)
     {
@@ -37,6 +38,8 @@ public sealed class PlayRecorder
         _recordFile = recordFile;
         _lastPlayFile = lastPlayFile;
         _say = say;
+        // A last-play write killed before its rename (the game killed at a level's end) leaves its temporary file.
+        if (lastPlayFile != null) SafeFile.RemoveStaleTemporaries(lastPlayFile);
         _screen = session.StartScreen;
         Input = new InputRecorder(new ScriptHeader
         {

@@ -14,25 +14,31 @@ public static class BalanceReport
     public static readonly IReadOnlyList<int> Templates = [1, 2, 3];
     private const int ExitFailed = 1;
 
-    /// <summary>One job per template, player and seed (seeds 1 to <paramref name="seeds"/>), longest first.</summary>
-    public static IReadOnlyList<ReportJob> Jobs(int seeds)
-    {
-        var jobs = new List<ReportJob>();
-        // The bot's runs last the whole level; started first, they do not keep the last worker busy alone.
-        foreach (var player in new[] { PlayerKind.Bot, PlayerKind.Random })
-            foreach (int t in Templates.Reverse())
-                for (int s = 1; s <= seeds; s++) jobs.Add(new ReportJob(t, s, player));
-        return jobs;
-    }
+    /// <summary>
+    /// The most seeds a report plays. A run keeps about 4 KB for the charts until the page is written: at this
+    /// many seeds the report holds about 260 MB and plays about an hour and a half on 15 cores; ten times as many
+    /// would hold 2.6 GB, peak at 4.5 GB while writing, and play for half a day.
+    /// </summary>
+    public const int MaxSeeds = 10_000;
+
+    /// <summary>One job per template, player and seed (seeds 1 to <paramref name="seeds"/>), longest first, made as they are taken.</summary>
+    public static IReadOnlyList<ReportJob> Jobs(int seeds) => new ReportJobs(Templates, seeds);
 
     /// <summary>Runs the report into a folder; progress and the result's path go to <paramref name="log"/>.</summary>
     public static int Run(string folder, int seeds, TextWriter log, bool progressInPlace)
     {
-        // A folder that cannot be made is found out before a minute of play, not after.
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(seeds, MaxSeeds);
+        // A folder that cannot be made, or a file in it that cannot be written, is found out before the runs, not after.
         try { Directory.CreateDirectory(folder); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.WriteLine($"runway: report failed: cannot make the folder {folder}: {ex.Message}");
+            return ExitFailed;
+        }
+        try { ReportWriter.Probe(folder, Templates); }
+        catch (FileWriteException ex)
+        {
+            log.WriteLine($"runway: report failed: {ex.Message}");
             return ExitFailed;
         }
         var jobs = Jobs(seeds);

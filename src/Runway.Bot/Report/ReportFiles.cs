@@ -11,4 +11,8 @@ public static class ReportFiles
 
     /// <summary>The followers chart of a template.</summary>
     public static string Followers(int template) => $"followers-template{template}.png";
+
+    /// <summary>Every file a report of these templates writes, in the order the writer writes them.</summary>
+    public static IEnumerable<string> All(IEnumerable<int> templates) =>
+        templates.Select(Followers).Concat([Outcomes, Rewards, FrameCost, RunLines, Page]);
 }

@@ -23,6 +23,15 @@ public static class ReportWriter
         return page;
     }
 
+    /// <summary>
+    /// Tries every file a report of these templates writes, before the runs that fill them: a folder that takes no
+    /// file fails in the first moment instead of after every run.
+    /// </summary>
+    public static void Probe(string folder, IEnumerable<int> templates)
+    {
+        foreach (string file in ReportFiles.All(templates)) SafeFile.Probe(Path.Combine(folder, file));
+    }
+
     /// <summary>Each run's level report line, led by who played it and with which seed and followed by its frame figures.</summary>
     public static string RunLines(ReportSummary summary)
     {

@@ -19,7 +19,14 @@ public sealed class WorkerPool
     /// <summary>Plays every job; throws <see cref="ReportException"/> naming the first job that failed.</summary>
     public IReadOnlyList<ReportRun> Play(IReadOnlyList<ReportJob> jobs)
     {
-        var queue = new ConcurrentQueue<ReportJob>(jobs);
+        // The jobs are taken by their place in the list, not copied into a queue: a lazy list stays lazy.
+        long taken = -1;
+        bool Take(out ReportJob job)
+        {
+            long next = Interlocked.Increment(ref taken);
+            job = next < jobs.Count ? jobs[(int)next] : default;
+            return next < jobs.Count;
+        }
         var runs = new ConcurrentBag<ReportRun>();
         var errors = new ConcurrentQueue<string>();
         int done = 0;
@@ -29,14 +36,14 @@ public sealed class WorkerPool
             lock (gate) Finished?.Invoke(job, ++done);
         }
         var tasks = Enumerable.Range(0, Math.Min(_workers, jobs.Count))
-            .Select(_ => Task.Run(() => Serve(queue, runs, errors, Done)))
+            .Select(_ => Task.Run(() => Serve(Take, runs, errors, Done)))
             .ToArray();
         Task.WaitAll(tasks);
         if (!errors.IsEmpty) throw new ReportException(errors.First());
         return runs.ToArray();
     }
 
-    private static void Serve(ConcurrentQueue<ReportJob> queue, ConcurrentBag<ReportRun> runs, ConcurrentQueue<string> errors, Action<ReportJob> done)
+    private static void Serve(TakeJob take, ConcurrentBag<ReportRun> runs, ConcurrentQueue<string> errors, Action<ReportJob> done)
     {
         var (program, arguments) = ReportWorker.SelfCommand();
         var info = new ProcessStartInfo(program)
@@ -67,7 +74,7 @@ public sealed class WorkerPool
         try
         {
             // Once one worker has failed the others stop taking jobs: the report would be incomplete anyway.
-            while (errors.IsEmpty && queue.TryDequeue(out var job))
+            while (errors.IsEmpty && take(out var job))
             {
                 process.StandardInput.WriteLine(job.ToLine());
                 process.StandardInput.Flush();
@@ -99,6 +106,8 @@ public sealed class WorkerPool
             process.WaitForExit();
         }
     }
+
+    private delegate bool TakeJob(out ReportJob job);
 
     private static string Tail(ConcurrentQueue<string> lines) => lines.IsEmpty ? "" : ": " + string.Join(" / ", lines);
 }

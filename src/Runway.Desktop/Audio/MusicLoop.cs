@@ -21,11 +21,12 @@ public sealed unsafe class MusicLoop : IDisposable
     {
         _bank = bank;
         if (!bank.Available) return;
-        byte[] wav = Synth.ToWav(samples);
-        _file = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.AsSpan().CopyTo(new Span<byte>(_file, wav.Length));
+        // A minute of music is megabytes: written once, straight where raylib reads it.
+        int bytes = Synth.WavBytes(samples.Length);
+        _file = (byte*)NativeMemory.Alloc((nuint)bytes);
+        Synth.WriteWav(samples, new Span<byte>(_file, bytes));
         fixed (byte* type = ".wav\0"u8)
-            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _file, wav.Length);
+            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _file, bytes);
         _loaded = Raylib.IsMusicValid(_music);
         if (!_loaded) return;
         _music.Looping = true;

@@ -1,7 +1,10 @@
 namespace Runway.Desktop.Audio;
 
-/// <summary>The game's sound effects, synthesised at start-up: bright and short, so they sit on top of the music.</summary>
-public static class SoundEffects
+/// <summary>
+/// The game's sound effects, synthesised at start-up: bright and short, so they sit on top of the music. Every noise
+/// in them is filtered and shaped, so nothing hisses up at the top of the band.
+/// </summary>
+public static partial class SoundEffects
 {
     public const string Start = "sfx-start";
     public const string Pickup = "sfx-pickup";
@@ -9,7 +12,7 @@ public static class SoundEffects
     public const string Gate = "sfx-gate";
     public const string Join = "sfx-join";
     public const string Cleared = "sfx-cleared";
-    /// <summary>Blows of the battle: several takes, so quick ones overlap instead of cutting each other off.</summary>
+    /// <summary>Blows of the battle: a jab, a hook and a slap, so quick ones overlap and a fight does not repeat itself.</summary>
     public static readonly string[] Punches = { "sfx-punch-0", "sfx-punch-1", "sfx-punch-2" };
     public const string Kick = "sfx-kick";
     public const string Fall = "sfx-fall";
@@ -21,137 +24,80 @@ public static class SoundEffects
     private const float Peak = 0.7f;
 
     // Notes as semitones from A4.
-    private const int C5 = 3, E5 = 7, G5 = 10, A5 = 12, C6 = 15, E6 = 19, G6 = 22, C7 = 27;
-    private const int C4 = -9, Eb4 = -6, G4 = -2, Eb5 = 6;
+    private const int C5 = 3, E5 = 7, G5 = 10, A5 = 12, C6 = 15, E6 = 19, G6 = 22, B6 = 26, C7 = 27, E7 = 31, G7 = 34;
+    private const int C4 = -9, Eb4 = -6, E4 = -5, F4 = -4, Gb4 = -3, G4 = -2;
 
     /// <summary>Every effect by name with its samples.</summary>
-    public static IReadOnlyList<(string Name, short[] Samples)> All()
-    {
-        var all = new List<(string, short[])>
-        {
-            (Start, StartSound()), (Pickup, PickupSound()), (Diamond, DiamondSound()), (Gate, GateSound()),
-            (Join, JoinSound()), (Cleared, ClearedSound()), (Kick, PunchSound(0.2f, 1f, 0)),
-            (Fall, FallSound()), (Cheer, CheerSound()), (Win, WinSound()), (Lose, LoseSound()),
-        };
-        for (int i = 0; i < Punches.Length; i++) all.Add((Punches[i], PunchSound(0.13f, 1f + 0.15f * i, i + 1)));
-        return all;
-    }
+    public static IReadOnlyList<(string Name, short[] Samples)> All() =>
+    [
+        (Start, StartSound()), (Pickup, PickupSound()), (Diamond, DiamondSound()), (Gate, GateSound()),
+        (Join, JoinSound()), (Cleared, ClearedSound()), (Kick, KickSound()), (Fall, FallSound()),
+        (Cheer, CheerSound()), (Win, WinSound()), (Lose, LoseSound()),
+        (Punches[0], JabSound()), (Punches[1], HookSound()), (Punches[2], SlapSound()),
+    ];
 
-    // A quick upward swish and a bright blip: off we go.
+    // A swish that rises with a bright blip: off we go.
     private static short[] StartSound()
     {
-        var m = Synth.Silence(0.35f);
-        Synth.AddNoise(m, 0f, 0.18f, 0.25f, 14f, 0.6f, 11, highPass: true);
-        Synth.AddVoice(m, 0f, 0.16f, Synth.Note(C5), Synth.Note(C6), 0.6f, 10f);
-        Synth.AddVoice(m, 0.12f, 0.22f, Synth.Note(G5), Synth.Note(G5), 0.5f, 12f, 0.5f);
+        var m = Synth.Silence(0.4f);
+        Synth.AddNoise(m, 0f, 0.24f, 0.5f, 9f, new NoiseShape(FilterKind.Band, 700f, 4500f, 1.4f, true), 11, attack: 0.09f);
+        Synth.AddVoice(m, 0.06f, 0.16f, Synth.Note(C5), Synth.Note(C6), 0.5f, 10f, 0.4f);
+        Synth.AddBell(m, 0.16f, 0.24f, Synth.Note(G5), 0.35f, 12f);
         return Synth.Normalise(m, Peak);
     }
 
-    // A sparkling run up a major chord: something new to wear.
+    // A sparkling run of bells up a major chord over a shimmer: something new to wear.
     private static short[] PickupSound()
     {
-        var m = Synth.Silence(0.5f);
+        var m = Synth.Silence(0.55f);
         int[] run = { C6, E6, G6, C7 };
         for (int i = 0; i < run.Length; i++)
-            Synth.AddVoice(m, i * 0.055f, 0.3f, Synth.Note(run[i]), Synth.Note(run[i]), 0.45f, 11f, 0.2f);
-        Synth.AddNoise(m, 0.05f, 0.35f, 0.06f, 8f, 1f, 21, highPass: true);
+            Synth.AddBell(m, i * 0.055f, 0.34f, Synth.Note(run[i]), 0.4f, 9f);
+        Synth.AddNoise(m, 0.04f, 0.4f, 0.05f, 7f, NoiseShape.Fixed(FilterKind.Band, 7000f, 2.5f, true), 21, attack: 0.05f);
         return Synth.Normalise(m, Peak);
     }
 
-    // Two high bell tones a fifth apart: the classic gem "bling".
+    // Two struck crystal bars a fifth apart, then a glint high above: the gem "bling", overtones and all.
     private static short[] DiamondSound()
     {
-        var m = Synth.Silence(0.32f);
-        Synth.AddVoice(m, 0f, 0.3f, Synth.Note(E6), Synth.Note(E6), 0.5f, 14f, 0.1f);
-        Synth.AddVoice(m, 0.05f, 0.27f, Synth.Note(C7), Synth.Note(C7), 0.5f, 12f, 0.1f);
+        var m = Synth.Silence(0.42f);
+        Synth.AddBell(m, 0f, 0.36f, Synth.Note(E6), 0.5f, 10f);
+        Synth.AddBell(m, 0.05f, 0.34f, Synth.Note(B6), 0.45f, 10f);
+        Synth.AddBell(m, 0.09f, 0.3f, Synth.Note(E7), 0.22f, 13f);
+        Synth.AddBell(m, 0.12f, 0.28f, Synth.Note(G7), 0.16f, 15f);
         return Synth.Normalise(m, Peak * 0.8f);
     }
 
-    // A rising whoop over a soft chord: the crowd grows.
+    // A rising whoop over a soft chord and a swish: the crowd grows.
     private static short[] GateSound()
     {
-        var m = Synth.Silence(0.45f);
-        Synth.AddVoice(m, 0f, 0.28f, Synth.Note(C5), Synth.Note(C6), 0.6f, 6f, 0.5f);
-        Synth.AddVoice(m, 0.08f, 0.35f, Synth.Note(E5), Synth.Note(E5), 0.3f, 7f);
-        Synth.AddVoice(m, 0.08f, 0.35f, Synth.Note(G5), Synth.Note(G5), 0.3f, 7f);
-        Synth.AddNoise(m, 0f, 0.2f, 0.12f, 16f, 0.8f, 31, highPass: true);
+        var m = Synth.Silence(0.5f);
+        Synth.AddSaw(m, 0f, 0.3f, Synth.Note(C5), Synth.Note(C6), 0.5f, 5f, 900f, 4200f);
+        Synth.AddVoice(m, 0.08f, 0.38f, Synth.Note(E5), Synth.Note(E5), 0.28f, 6f, 0.4f);
+        Synth.AddVoice(m, 0.08f, 0.38f, Synth.Note(G5), Synth.Note(G5), 0.28f, 6f, 0.4f);
+        Synth.AddNoise(m, 0f, 0.25f, 0.3f, 10f, new NoiseShape(FilterKind.Band, 1200f, 5000f, 1.2f, true), 31, attack: 0.06f);
         return Synth.Normalise(m, Peak);
     }
 
-    // A single soft pop for one bystander joining.
+    // A round little pop for one bystander joining.
     private static short[] JoinSound()
     {
-        var m = Synth.Silence(0.14f);
-        Synth.AddVoice(m, 0f, 0.14f, Synth.Note(A5), Synth.Note(E6), 0.5f, 20f, 0.2f);
+        var m = Synth.Silence(0.15f);
+        Synth.AddVoice(m, 0f, 0.14f, Synth.Note(A5), Synth.Note(E6), 0.5f, 20f, 0.25f);
+        Synth.AddNoise(m, 0f, 0.02f, 0.25f, 120f, NoiseShape.Fixed(FilterKind.Band, 1500f, 1.5f, true), 35, attack: 0.001f);
         return Synth.Normalise(m, Peak * 0.5f);
     }
 
-    // A low thump, then a little "ta-da": the crowd dealt with it.
+    // A low thump and a crunch, then a little "ta-da": the crowd dealt with it.
     private static short[] ClearedSound()
     {
-        var m = Synth.Silence(0.55f);
-        Synth.AddVoice(m, 0f, 0.2f, 140f, 60f, 0.8f, 14f, 0.2f);
-        Synth.AddNoise(m, 0f, 0.12f, 0.35f, 20f, 0.15f, 41);
-        Synth.AddVoice(m, 0.14f, 0.14f, Synth.Note(G5), Synth.Note(G5), 0.35f, 10f, 0.4f);
-        Synth.AddVoice(m, 0.24f, 0.3f, Synth.Note(C6), Synth.Note(C6), 0.4f, 8f, 0.4f);
+        var m = Synth.Silence(0.6f);
+        Synth.AddKick(m, 0f, 0.8f, 41, 140f, 55f, 0.25f);
+        Synth.AddNoise(m, 0f, 0.2f, 0.5f, 16f, new NoiseShape(FilterKind.Band, 1800f, 400f, 0.9f, true), 42, attack: 0.001f);
+        Synth.AddBell(m, 0.14f, 0.18f, Synth.Note(G5), 0.3f, 10f);
+        Synth.AddVoice(m, 0.14f, 0.16f, Synth.Note(G5), Synth.Note(G5), 0.25f, 10f, 0.4f);
+        Synth.AddBell(m, 0.25f, 0.34f, Synth.Note(C6), 0.35f, 7f);
+        Synth.AddVoice(m, 0.25f, 0.34f, Synth.Note(C6), Synth.Note(C6), 0.3f, 7f, 0.4f);
         return Synth.Normalise(m, Peak);
-    }
-
-    // A body blow: a falling low sine under a short dull noise burst.
-    private static short[] PunchSound(float seconds, float pitch, int seed)
-    {
-        var m = Synth.Silence(seconds);
-        Synth.AddVoice(m, 0f, seconds, 190f * pitch, 55f * pitch, 0.9f, 18f, 0.3f);
-        Synth.AddNoise(m, 0f, seconds * 0.7f, 0.6f, 30f, 0.35f, 50 + seed);
-        return Synth.Normalise(m, Peak);
-    }
-
-    // A sad slide down with a wobble, and the bump of landing.
-    private static short[] FallSound()
-    {
-        var m = Synth.Silence(0.9f);
-        const int steps = 3;
-        for (int i = 0; i < steps; i++)
-        {
-            float from = Synth.Note(C5 - i * 2), to = Synth.Note(C5 - i * 2 - 3);
-            Synth.AddVoice(m, i * 0.2f, 0.22f, from, to, 0.5f, 3f, 0.9f);
-        }
-        Synth.AddVoice(m, 0.62f, 0.25f, 120f, 45f, 0.9f, 12f, 0.2f);
-        Synth.AddNoise(m, 0.62f, 0.2f, 0.4f, 18f, 0.12f, 61);
-        return Synth.Normalise(m, Peak);
-    }
-
-    // A quick bright arpeggio, twice: the dance is on.
-    private static short[] CheerSound()
-    {
-        var m = Synth.Silence(0.9f);
-        int[] run = { C5, E5, G5, C6, E6, G6 };
-        for (int i = 0; i < run.Length; i++)
-            Synth.AddVoice(m, i * 0.07f, 0.45f, Synth.Note(run[i]), Synth.Note(run[i]), 0.4f, 5f, 0.35f);
-        Synth.AddNoise(m, 0.3f, 0.6f, 0.08f, 4f, 1f, 71, highPass: true);
-        return Synth.Normalise(m, Peak);
-    }
-
-    // Fanfare: three short notes and a held major chord.
-    private static short[] WinSound()
-    {
-        var m = Synth.Silence(1.4f);
-        Synth.AddVoice(m, 0f, 0.16f, Synth.Note(G4), Synth.Note(G4), 0.5f, 4f, 0.6f);
-        Synth.AddVoice(m, 0.15f, 0.16f, Synth.Note(C5), Synth.Note(C5), 0.5f, 4f, 0.6f);
-        Synth.AddVoice(m, 0.3f, 0.16f, Synth.Note(E5), Synth.Note(E5), 0.5f, 4f, 0.6f);
-        foreach (int note in new[] { C5, E5, G5, C6 })
-            Synth.AddVoice(m, 0.45f, 0.95f, Synth.Note(note), Synth.Note(note), 0.3f, 2.2f, 0.5f);
-        return Synth.Normalise(m, Peak);
-    }
-
-    // Two falling notes into a dark minor chord.
-    private static short[] LoseSound()
-    {
-        var m = Synth.Silence(1.3f);
-        Synth.AddVoice(m, 0f, 0.3f, Synth.Note(G5), Synth.Note(G5 - 1), 0.45f, 3f, 0.7f);
-        Synth.AddVoice(m, 0.28f, 0.3f, Synth.Note(Eb5), Synth.Note(Eb5 - 1), 0.45f, 3f, 0.7f);
-        foreach (int note in new[] { C4, Eb4, G4, C5 })
-            Synth.AddVoice(m, 0.56f, 0.74f, Synth.Note(note), Synth.Note(note) * 0.98f, 0.3f, 2.5f, 0.6f);
-        return Synth.Normalise(m, Peak * 0.9f);
     }
 }

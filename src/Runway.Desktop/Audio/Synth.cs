@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Runway.Desktop.Audio;
 
-/// <summary>Generates short sound effects as 16-bit mono samples, so the game ships no audio files.</summary>
+/// <summary>Generates the game's effects and music as 16-bit mono samples, so the game ships no audio files.</summary>
 public static partial class Synth
 {
     public const int SampleRate = 44100;
@@ -64,28 +64,40 @@ public static partial class Synth
     /// <summary>The samples as the bytes of a WAV file (16-bit little-endian mono PCM).</summary>
     public static byte[] ToWav(short[] samples)
     {
-        const int HeaderBytes = 44;
-        int dataBytes = samples.Length * 2;
-        var wav = new byte[HeaderBytes + dataBytes];
-        var span = wav.AsSpan();
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
-        "WAVEfmt "u8.CopyTo(span[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        // A whole loop is most of a million samples: copied at once, not written one by one.
-        var data = span[HeaderBytes..];
-        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(samples.AsSpan()).CopyTo(data);
-        else for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], samples[i]);
+        var wav = new byte[WavBytes(samples.Length)];
+        WriteWav(samples, wav);
         return wav;
     }
+
+    /// <summary>The size of the WAV file of <paramref name="samples"/> samples.</summary>
+    public static int WavBytes(int samples) => WavHeaderBytes + samples * 2;
+
+    /// <summary>
+    /// Writes the WAV file of the samples into <paramref name="wav"/>, which holds <see cref="WavBytes"/> bytes: the
+    /// music loop goes straight into the memory its player reads, without a second copy on the way.
+    /// </summary>
+    public static void WriteWav(ReadOnlySpan<short> samples, Span<byte> wav)
+    {
+        int dataBytes = samples.Length * 2;
+        "RIFF"u8.CopyTo(wav);
+        BinaryPrimitives.WriteInt32LittleEndian(wav[4..], 36 + dataBytes);
+        "WAVEfmt "u8.CopyTo(wav[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(wav[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(wav[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(wav[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(wav[24..], SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(wav[28..], SampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(wav[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(wav[34..], 16);
+        "data"u8.CopyTo(wav[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(wav[40..], dataBytes);
+        // A whole loop is millions of samples: copied at once, not written one by one.
+        var data = wav[WavHeaderBytes..];
+        if (BitConverter.IsLittleEndian) MemoryMarshal.AsBytes(samples).CopyTo(data);
+        else for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], samples[i]);
+    }
+
+    private const int WavHeaderBytes = 44;
 
     private static short ToSample(double v) => (short)(Math.Clamp(v, -1, 1) * short.MaxValue);
 }

@@ -3,9 +3,14 @@ using System.Runtime.InteropServices;
 namespace Runway.Desktop.Host;
 
 /// <summary>
-/// Termination and interrupt signals close the game as its close button does, after the frame being drawn, so the
-/// files of the last frame (--dump, --screenshot, the play recording) are still written.
+/// Termination, interrupt, hangup (its terminal closed) and quit (Ctrl+\) signals close the game as its close button
+/// does, after the frame being drawn, so the files of the last frame (--dump, --screenshot, the play recording, the
+/// window's place) are still written.
 /// </summary>
+/// <remarks>
+/// A SIGINT or SIGQUIT the parent set to be ignored (a script's background job) stays ignored: the runtime leaves those
+/// two alone, as a shell expects.
+/// </remarks>
 public sealed class CloseSignal : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;
@@ -18,6 +23,8 @@ public sealed class CloseSignal : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle),
             PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, Handle),
+            PosixSignalRegistration.Create(PosixSignal.SIGQUIT, Handle),
         ];
     }
 

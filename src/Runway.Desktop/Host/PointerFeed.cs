@@ -40,15 +40,18 @@ public sealed class PointerFeed
             // A release of a press the game never saw (one a resumed pause kept back) is not the game's.
             if (e.Down == _held) continue;
             if (e.Down && released) break;
-            lastX = e.X;
-            lastY = height - e.Y;
+            // The point as the pointer holds it (within its reach of the screen), so the recording replays what the game got.
+            var point = input.Within(e.X, height - e.Y);
+            lastX = point.x;
+            lastY = point.y;
             Button(input, e.Down, lastX, lastY, record);
             fed = true;
             released |= !e.Down;
         }
         _pendingCount -= next;
         _pending.AsSpan(next, _pendingCount).CopyTo(_pending);
-        float x = sample.X, y = height - sample.Y;
+        var at = input.Within(sample.X, height - sample.Y);
+        float x = at.x, y = at.y;
         // The state catches what no event told: a press held since before the pointer was fed (a pause, the bot),
         // or the end of a press whose release fell out of a full queue.
         if (_pendingCount == 0 && sample.Down != _held && !(sample.Down && released))

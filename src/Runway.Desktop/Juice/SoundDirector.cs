@@ -71,7 +71,7 @@ public sealed class SoundDirector : IDisposable
     /// <summary>Call once a frame after the game's tick: spaces the bursts out; <paramref name="paused"/> holds the music.</summary>
     public void Update(float dt, bool paused)
     {
-        if (_making?.TryTake() is { } made) AddToBank(made);
+        if (_making != null) TakeMadeSounds(_making);
         _music?.Update(paused);
         _sincePunch += dt;
         _sinceJoin += dt;
@@ -93,10 +93,13 @@ public sealed class SoundDirector : IDisposable
         _music?.Dispose();
     }
 
-    private void AddToBank(MadeSounds.Sounds made)
+    // The effects come a moment before the loop: each joins the bank as soon as it is made.
+    private void TakeMadeSounds(MadeSounds making)
     {
-        foreach (var (name, samples) in made.Effects) _bank!.Add(name, samples);
-        if (made.Music != null) _music = new MusicLoop(_bank!, made.Music, MusicVolume);
+        if (making.TryTakeEffects() is { } effects)
+            foreach (var (name, samples) in effects) _bank!.Add(name, samples);
+        if (making.TryTakeMusic() is { } music) _music = new MusicLoop(_bank!, music, MusicVolume);
+        if (!making.Done) return;
         _making = null;
         _bank = null;
     }

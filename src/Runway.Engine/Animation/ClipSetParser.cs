@@ -75,13 +75,14 @@ internal sealed class ClipSetParser
         CheckKeys(e, path, TrackKeys);
         KeyTrack<Vec3>? position = null;
         KeyTrack<Quaternion>? rotation = null;
-        if (e.TryGetProperty("position", out var p)) position = ParseKeys(p, $"{path}.position", static v => v);
-        if (e.TryGetProperty("rotation", out var r)) rotation = ParseKeys(r, $"{path}.rotation", static v => Rotation.Euler(v));
+        // A position key is a place like a node's, held within the same bound; a turn of any size is still a turn.
+        if (e.TryGetProperty("position", out var p)) position = ParseKeys(p, $"{path}.position", ContentLimits.MaxCoordinate, static v => v);
+        if (e.TryGetProperty("rotation", out var r)) rotation = ParseKeys(r, $"{path}.rotation", float.MaxValue, static v => Rotation.Euler(v));
         if (position == null && rotation == null) throw Error(path, "a track needs \"position\" or \"rotation\" keys");
         return new AnimationTrack(childPath, position, rotation);
     }
 
-    private KeyTrack<T> ParseKeys<T>(JsonElement e, string path, Func<Vec3, T> convert) where T : struct
+    private KeyTrack<T> ParseKeys<T>(JsonElement e, string path, float bound, Func<Vec3, T> convert) where T : struct
     {
         if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() == 0)
             throw Error(path, "expected a non-empty array of keys [time, x, y, z]");
@@ -97,7 +98,7 @@ internal sealed class ClipSetParser
             float time = Single(key[0], $"{kpath}[0]");
             if (i > 0 && time < times[i - 1]) throw Error(kpath, $"key time {time} comes before the previous key's {times[i - 1]}");
             times[i] = time;
-            values[i] = convert(new Vec3(Single(key[1], $"{kpath}[1]"), Single(key[2], $"{kpath}[2]"), Single(key[3], $"{kpath}[3]")));
+            values[i] = convert(new Vec3(Single(key[1], $"{kpath}[1]", bound), Single(key[2], $"{kpath}[2]", bound), Single(key[3], $"{kpath}[3]", bound)));
             i++;
         }
         return new KeyTrack<T>(times, values);
@@ -110,10 +111,11 @@ internal sealed class ClipSetParser
     }
 
     // A number beyond a float's range would put the pose at infinity.
-    private float Single(JsonElement e, string path)
+    private float Single(JsonElement e, string path, float bound = float.MaxValue)
     {
         string? problem = null;
-        return ValueConverter.Single(e, ref problem) ?? throw Error(path, problem!);
+        if (ValueConverter.Single(e, ref problem) is float f && !ValueConverter.OutOf(f, bound, "a coordinate", e, ref problem)) return f;
+        throw Error(path, problem!);
     }
 
     private ContentException Error(string path, string problem) => new(_file, path, problem);

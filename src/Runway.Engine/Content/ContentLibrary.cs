@@ -65,8 +65,17 @@ public sealed class ContentLibrary
         return Path.Combine(Root, path + ".json");
     }
 
-    internal Template LoadNested(string path) => LoadNested(path, _templates,
-        (file, root) => new Template(path, file, new TemplateParser(this, _registry, file).ParseRoot(root)));
+    internal Template LoadNested(string path) => LoadNested(path, _templates, (file, root) =>
+    {
+        var parser = new TemplateParser(this, _registry, file);
+        var node = parser.ParseRoot(root);
+        return new Template(path, file, node)
+        {
+            NodeCount = parser.NodeCount,
+            SettingCount = parser.SettingCount,
+            Depth = parser.Depth,
+        };
+    });
 
     internal ClipSet LoadClipsNested(string path) => LoadNested(path, _clipSets,
         (file, root) => new ClipSetParser(this, file).Parse(path, root));
@@ -76,6 +85,10 @@ public sealed class ContentLibrary
         if (cache.TryGetValue(path, out var cached)) return cached;
         string file = path + ".json";
         if (LoadingChain(path) is { } chain) throw new ContentException(file, "$", $"includes itself ({chain})");
+        // Each file in the chain is parsed inside the one including it, so a chain without end would end the stack.
+        if (_loading.Count >= ContentLimits.MaxIncludeChain)
+            throw new ContentException(file, "$",
+                $"not read: more than {ContentLimits.MaxIncludeChain} files would include one another down to it");
         _loading.Add(path);
         try
         {
@@ -92,9 +105,7 @@ public sealed class ContentLibrary
 
     private JsonDocument Read(string path, string file)
     {
-        string full = FileOf(path);
-        if (!File.Exists(full)) throw new ContentException(file, "$", "file not found");
-        string text = File.ReadAllText(full);
+        string text = ReadText(FileOf(path), file);
         try
         {
             return JsonDocument.Parse(text, JsonOptions);
@@ -105,4 +116,22 @@ public sealed class ContentLibrary
                 $"not valid JSON (line {ex.LineNumber + 1}): {ex.Message}");
         }
     }
+
+    // Only a regular file under the cap is opened: a pipe would block the open, a device or a huge file exhaust memory.
+    private static string ReadText(string full, string file)
+    {
+        string text;
+        try
+        {
+            text = SafeFile.ReadText(full, ContentLimits.MaxFileBytes);
+        }
+        catch (FileReadException ex)
+        {
+            throw new ContentException(file, "$", ex.Reason == SafeFile.MissingReason ? "file not found" : ex.Reason);
+        }
+        // Editors on some systems start a UTF-8 file with a byte order mark, which is no JSON.
+        return text.StartsWith(ByteOrderMark) ? text[1..] : text;
+    }
+
+    private const char ByteOrderMark = '\uFEFF';
 }

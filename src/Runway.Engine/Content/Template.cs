@@ -16,6 +16,15 @@ public sealed class Template
     /// <summary>The file it came from, relative to the content root.</summary>
     public string File { get; }
 
+    /// <summary>Nodes an instance holds, its inclusions' counted (at most <see cref="ContentLimits.MaxNodes"/>).</summary>
+    public int NodeCount { get; internal init; }
+
+    /// <summary>Settings an instance holds, its inclusions' counted (at most <see cref="ContentLimits.MaxSettings"/>).</summary>
+    public int SettingCount { get; internal init; }
+
+    /// <summary>Deepest nesting of an instance's nodes, the root alone being 1 (at most <see cref="ContentLimits.MaxDepth"/>).</summary>
+    public int Depth { get; internal init; }
+
     /// <summary>The name of the template: its root node's name.</summary>
     public string Name => Root.EffectiveName;
 

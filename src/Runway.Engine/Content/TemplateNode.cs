@@ -28,6 +28,11 @@ public sealed class TemplateNode
     /// <summary>Field overrides of an included template.</summary>
     public IReadOnlyList<FieldOverride> Overrides { get; internal init; } = Array.Empty<FieldOverride>();
 
+    // How far the node's contents reach in its own units, and how far the node reaches from its parent's origin
+    // (its place and scale applied); both bound every world box below it.
+    internal double InnerReach { get; init; }
+    internal double Reach { get; init; }
+
     /// <summary>The name the instance gets.</summary>
     public string EffectiveName => Name ?? Include?.Root.EffectiveName ?? "Node";
 

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Runway.Engine;
 
 /// <summary>Reads one template file into immutable template nodes, checking every value against its field.</summary>
-internal sealed class TemplateParser
+internal sealed partial class TemplateParser
 {
     private static readonly HashSet<string> NodeKeys = new()
         { "name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template", "overrides", "comment" };
@@ -22,7 +22,7 @@ internal sealed class TemplateParser
 
     public TemplateNode ParseRoot(JsonElement root)
     {
-        var node = ParseNode(root, "$");
+        var node = ParseNode(root, "$", 1);
         // References are checked once the whole tree is known, against the template root.
         foreach (var (path, _, r) in _refs)
             if (node.FindPath(r.Path) == null)
@@ -30,7 +30,7 @@ internal sealed class TemplateParser
         return node;
     }
 
-    private TemplateNode ParseNode(JsonElement e, string path)
+    private TemplateNode ParseNode(JsonElement e, string path, int depth)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Error(path, $"expected a node object, got {ValueConverter.Describe(e)}");
         foreach (var p in e.EnumerateObject())
@@ -50,23 +50,37 @@ internal sealed class TemplateParser
             }
             if (e.TryGetProperty("components", out _) || e.TryGetProperty("children", out _))
                 throw Error(path, "a node that includes a template cannot list components or children; use overrides");
+            CountInclusion(include, path, depth);
         }
+        else CountNode(path, depth);
 
-        var node = new TemplateNode
+        string? name = OptString(e, "name", path), tag = OptString(e, "tag", path);
+        int? layer = OptLayer(e, path);
+        bool? active = OptBool(e, "active", path);
+        Vec3? position = OptVec(e, "position", path, ContentLimits.MaxCoordinate, "a coordinate");
+        Vec3? rotation = OptVec(e, "rotation", path, ContentLimits.MaxCoordinate, "an angle");
+        Vec3? scale = OptVec(e, "scale", path, ContentLimits.MaxScale, "a scale", allowUniform: true);
+        var components = include == null ? ParseComponents(e, path) : [];
+        var children = include == null ? ParseChildren(e, path, depth) : [];
+        var overrides = include != null ? ParseOverrides(e, path, include) : [];
+        // An inclusion takes the included root's contents, in the place and at the scale this node gives it.
+        double inner = include?.Root.InnerReach ?? InnerReachOf(components, children);
+        return new TemplateNode
         {
-            Name = OptString(e, "name", path),
-            Tag = OptString(e, "tag", path),
-            Layer = OptLayer(e, path),
-            Active = OptBool(e, "active", path),
-            Position = OptVec(e, "position", path, false),
-            Rotation = OptVec(e, "rotation", path, false),
-            Scale = OptVec(e, "scale", path, true),
+            Name = name,
+            Tag = tag,
+            Layer = layer,
+            Active = active,
+            Position = position,
+            Rotation = rotation,
+            Scale = scale,
             Include = include,
-            Components = include == null ? ParseComponents(e, path) : Array.Empty<ComponentSetup>(),
-            Children = include == null ? ParseChildren(e, path) : Array.Empty<TemplateNode>(),
-            Overrides = include != null ? ParseOverrides(e, path, include) : Array.Empty<FieldOverride>(),
+            Components = components,
+            Children = children,
+            Overrides = overrides,
+            InnerReach = inner,
+            Reach = ReachOf(position ?? include?.Root.Position, scale ?? include?.Root.Scale, inner, path),
         };
-        return node;
     }
 
     private List<ComponentSetup> ParseComponents(JsonElement e, string path)
@@ -88,6 +102,7 @@ internal sealed class TemplateParser
                 if (f.Name == "type") continue;
                 fields.Add(ParseField(type, f.Name, f.Value, $"{cpath}.{f.Name}"));
             }
+            CountSettings(1, cpath);
             list.Add(new ComponentSetup(type, fields, cpath));
         }
         return list;
@@ -100,6 +115,7 @@ internal sealed class TemplateParser
         if (ValueConverter.MemberType(member) == typeof(ClipSet)) return new FieldSetting(member, ClipSetOf(value, path), path);
         var converted = ValueConverter.Convert(value, ValueConverter.MemberType(member), out var problem);
         if (problem != null) throw Error(path, problem);
+        CountSettings(1 + (converted is System.Collections.ICollection list ? list.Count : 0), path);
         if (converted is NodeRef r) _refs.Add((path, null!, r));
         if (converted is NodeRef[] rs)
             foreach (var x in rs)
@@ -119,13 +135,13 @@ internal sealed class TemplateParser
         }
     }
 
-    private List<TemplateNode> ParseChildren(JsonElement e, string path)
+    private List<TemplateNode> ParseChildren(JsonElement e, string path, int depth)
     {
         var list = new List<TemplateNode>();
         if (!e.TryGetProperty("children", out var kids)) return list;
         if (kids.ValueKind != JsonValueKind.Array) throw Error($"{path}.children", "expected an array of nodes");
         int i = 0;
-        foreach (var k in kids.EnumerateArray()) list.Add(ParseNode(k, $"{path}.children[{i++}]"));
+        foreach (var k in kids.EnumerateArray()) list.Add(ParseNode(k, $"{path}.children[{i++}]", depth + 1));
         return list;
     }
 
@@ -176,16 +192,18 @@ internal sealed class TemplateParser
         return l;
     }
 
-    private Vec3? OptVec(JsonElement e, string key, string path, bool allowUniform)
+    // A scale may be one number for all three axes; every vector is held within a bound that keeps it finite in use.
+    private Vec3? OptVec(JsonElement e, string key, string path, float bound, string what, bool allowUniform = false)
     {
         if (!e.TryGetProperty(key, out var v)) return null;
         string? problem = null;
         if (allowUniform && v.ValueKind == JsonValueKind.Number)
         {
-            if (ValueConverter.Single(v, ref problem) is float s) return new Vec3(s, s, s);
+            if (ValueConverter.Single(v, ref problem) is float s && !ValueConverter.OutOf(s, bound, what, v, ref problem))
+                return new Vec3(s, s, s);
             throw Error($"{path}.{key}", problem!);
         }
-        var vec = ValueConverter.Vector(v, ref problem);
+        var vec = ValueConverter.Vector(v, bound, what, ref problem);
         if (problem != null) throw Error($"{path}.{key}", problem);
         return vec;
     }

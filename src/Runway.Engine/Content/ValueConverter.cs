@@ -149,25 +149,45 @@ internal static class ValueConverter
         return null;
     }
 
-    public static Vec3? Vector(JsonElement e, ref string? error)
+    /// <summary>A JSON [x, y, z] as a vector within ±<see cref="ContentLimits.MaxCoordinate"/>, or null with an error.</summary>
+    public static Vec3? Vector(JsonElement e, ref string? error) =>
+        Vector(e, ContentLimits.MaxCoordinate, "a coordinate", ref error);
+
+    /// <summary>
+    /// A JSON [x, y, z] as a vector within ±<paramref name="bound"/>, or null with an error naming the element at
+    /// fault (as <paramref name="what"/> when it is out of bounds).
+    /// </summary>
+    public static Vec3? Vector(JsonElement e, float bound, string what, ref string? error)
     {
-        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3
-            && e.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 3)
         {
-            return Singles(e, ref error) is { } a ? new Vec3(a[0], a[1], a[2]) : null;
+            if (Singles(e, ref error) is not { } a) return null;
+            // A coordinate beyond any world's size turns into an infinite box or matrix once scaled or summed.
+            for (int i = 0; i < a.Length; i++)
+                if (OutOf(a[i], bound, what, e[i], ref error))
+                {
+                    error = $"[{i}]: {error}";
+                    return null;
+                }
+            return new Vec3(a[0], a[1], a[2]);
         }
         error = $"expected a vector [x, y, z], got {Describe(e)}";
         return null;
     }
 
+    /// <summary>True, with the error, when a value read from <paramref name="e"/> lies beyond ±<paramref name="bound"/>.</summary>
+    public static bool OutOf(float value, float bound, string what, JsonElement e, ref string? error)
+    {
+        if (MathF.Abs(value) <= bound) return false;
+        error = $"expected {what} within ±{bound:N0}, got {Describe(e)}";
+        return true;
+    }
+
     private static object? ColorValue(JsonElement e, ref string? error)
     {
         if (e.ValueKind == JsonValueKind.String && Color.TryHex(e.GetString()!) is { } c) return c;
-        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4
-            && e.EnumerateArray().All(x => x.ValueKind == JsonValueKind.Number))
-        {
+        if (e.ValueKind == JsonValueKind.Array && e.GetArrayLength() is 3 or 4)
             return Singles(e, ref error) is { } a ? new Color(a[0], a[1], a[2], a.Length == 4 ? a[3] : 1f) : null;
-        }
         error = $"expected a colour \"#RRGGBB\" or [r, g, b, a], got {Describe(e)}";
         return null;
     }
@@ -185,7 +205,7 @@ internal static class ValueConverter
     {
         JsonValueKind.String => $"the string \"{e.GetString()}\"",
         JsonValueKind.Number => $"the number {e.GetRawText()}",
-        JsonValueKind.Array => "an array",
+        JsonValueKind.Array => e.GetArrayLength() == 1 ? "an array of one value" : $"an array of {e.GetArrayLength()} values",
         JsonValueKind.Object => "an object",
         JsonValueKind.True or JsonValueKind.False => $"the value {e.GetRawText()}",
         _ => "null",

@@ -5,9 +5,14 @@ namespace Runway.Engine;
 /// in the target's folder and are renamed over the target, so a crash never leaves a torn file and a symlink planted
 /// at the target is replaced rather than followed; reads take regular files only, up to a size cap.
 /// </summary>
-public static class SafeFile
+public static partial class SafeFile
 {
     private const string TempSuffix = ".tmp";
+    // The name a folder's probe makes its temporary file after, as if writing a file of this name.
+    private const string ProbeName = "write-check";
+
+    /// <summary>The <see cref="FileReadException.Reason"/> of a read whose file does not exist.</summary>
+    public const string MissingReason = "does not exist";
 
     /// <summary>Writes bytes to a path atomically, creating its folders; throws <see cref="FileWriteException"/>.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
@@ -23,18 +28,7 @@ public static class SafeFile
     /// <summary>Lets a callback fill the file's stream, then renames it into place; throws <see cref="FileWriteException"/>.</summary>
     public static void Write(string path, Action<Stream> fill)
     {
-        string full;
-        try { full = Path.GetFullPath(path); }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            throw new FileWriteException(path, "not a usable path");
-        }
-        if (Directory.Exists(full)) throw new FileWriteException(path, "is a folder");
-        // A device or a pipe at the target is somebody else's: renaming over it would replace it, writing through
-        // it would send the output elsewhere. Only a link (replaced) or a regular file (rewritten) is ours to touch.
-        var existing = new FileInfo(full);
-        if (existing.Exists && existing.LinkTarget == null && !IsRegular(existing))
-            throw new FileWriteException(path, "is not a regular file");
+        string full = Target(path);
         string folder = Path.GetDirectoryName(full) ?? ".";
         string temp = TempPathFor(full);
         try
@@ -52,6 +46,33 @@ public static class SafeFile
             TryDelete(temp);
             throw new FileWriteException(path, Reason(ex));
         }
+        catch
+        {
+            // Whatever the callback throws, its half-written file goes: the caller hears the fault, the folder keeps no trace.
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Tries a write to the path before there is anything to write, without touching the target: what a write refuses
+    /// at the target is refused, missing folders are created as a write creates them, and a temporary file is made
+    /// beside the target and removed. Throws <see cref="FileWriteException"/> with the line the write would end in.
+    /// </summary>
+    public static void Probe(string path)
+    {
+        string full = Target(path);
+        ProbeIn(Path.GetDirectoryName(full) ?? ".", TempPathFor(full), path);
+    }
+
+    /// <summary>
+    /// Checks now that files can be written into a folder, creating it if missing, and leaves nothing in it; throws
+    /// <see cref="FileWriteException"/> naming the folder.
+    /// </summary>
+    public static void ProbeFolder(string folder)
+    {
+        string full = FullPath(folder);
+        ProbeIn(full, TempPathFor(Path.Combine(full, ProbeName)), folder);
     }
 
     /// <summary>The temporary name a write to this path uses: hidden beside it, unique to this process.</summary>
@@ -72,7 +93,7 @@ public static class SafeFile
             throw new FileReadException(path, "not a usable path");
         }
         if (Directory.Exists(path)) throw new FileReadException(path, "is a folder");
-        if (!info.Exists) throw new FileReadException(path, "does not exist");
+        if (!info.Exists) throw new FileReadException(path, MissingReason);
         // A link is judged by what it points at: a link to a device or a pipe is refused like the device itself.
         FileInfo? target;
         try { target = info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo : info; }
@@ -93,6 +114,46 @@ public static class SafeFile
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new FileReadException(path, Reason(ex));
+        }
+    }
+
+    // The full path of a target the writer may replace, or why it may not.
+    private static string Target(string path)
+    {
+        string full = FullPath(path);
+        if (Directory.Exists(full)) throw new FileWriteException(path, "is a folder");
+        // A device or a pipe at the target is somebody else's: renaming over it would replace it, writing through
+        // it would send the output elsewhere. Only a link (replaced) or a regular file (rewritten) is ours to touch.
+        var existing = new FileInfo(full);
+        if (existing.Exists && existing.LinkTarget == null && !IsRegular(existing))
+            throw new FileWriteException(path, "is not a regular file");
+        return full;
+    }
+
+    private static string FullPath(string path)
+    {
+        try { return Path.GetFullPath(path); }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FileWriteException(path, "not a usable path");
+        }
+    }
+
+    // The write's own first steps, its folders and its temporary file, taken and undone; the target is never opened.
+    private static void ProbeIn(string folder, string temp, string shown)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None).Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new FileWriteException(shown, Reason(ex));
+        }
+        finally
+        {
+            TryDelete(temp);
         }
     }
 

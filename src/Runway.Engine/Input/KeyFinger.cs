@@ -10,7 +10,8 @@ namespace Runway.Engine;
 /// <remarks>
 /// Between holds the finger stays down and still, so the drag's trailing point catches up and the steering glides to
 /// a stop as it does when a finger stops; it lifts after a short rest, or when the pointer is needed for a tap.
-/// The finger is not held to the screen's edges: only its movement counts.
+/// The finger is not held to the screen's edges, only to the pointer's far reach (<see cref="PointerInput.ReachInScreens"/>
+/// screens, over an hour of holding): only its movement counts.
 /// </remarks>
 public sealed class KeyFinger
 {

@@ -3,6 +3,12 @@ namespace Runway.Engine;
 /// <summary>Pointer button 0 and the screen, fed once per frame by the host (window or script); y is up from the bottom edge.</summary>
 public sealed class PointerInput
 {
+    /// <summary>
+    /// How far past each edge of the screen a position may lie, in screen sizes: beyond any real pointer, yet a
+    /// steering key held for an hour drags the finger less far. A reading further out is held at this reach.
+    /// </summary>
+    public const float ReachInScreens = 10_000f;
+
     private bool _held;
     private bool _pressedThisFrame;
     private bool _releasedThisFrame;
@@ -35,23 +41,34 @@ public sealed class PointerInput
     /// <summary>The button went down at a point.</summary>
     public void Press(float x, float y)
     {
-        Position = new Vec3(x, y, 0);
+        Position = Within(x, y);
         if (_held) return;
         _held = true;
         _pressedThisFrame = true;
     }
 
     /// <summary>The pointer moved.</summary>
-    public void Move(float x, float y) => Position = new Vec3(x, y, 0);
+    public void Move(float x, float y) => Position = Within(x, y);
 
     /// <summary>The button went up at a point.</summary>
     public void Release(float x, float y)
     {
-        Position = new Vec3(x, y, 0);
+        Position = Within(x, y);
         if (!_held) return;
         _held = false;
         _releasedThisFrame = true;
     }
+
+    /// <summary>
+    /// A reading as the pointer holds it, with each coordinate within <see cref="ReachInScreens"/> of the screen and
+    /// one that is not a number left where it was. Hosts record this, so a replay sees the same point.
+    /// </summary>
+    public Vec3 Within(float x, float y) => new(Reach(x, Position.x, ScreenWidth), Reach(y, Position.y, ScreenHeight), 0);
+
+    // Steering scales the movement by the frame's time and its gain: an unbounded reading reached physics as an
+    // infinite place, where every trigger of the level touched the girl at once.
+    private static float Reach(float v, float last, int side) =>
+        float.IsNaN(v) ? last : Math.Clamp(v, -ReachInScreens * side, (ReachInScreens + 1) * side);
 
     /// <summary>Clears this frame's pressed and released flags (the loop calls it after each frame).</summary>
     public void EndFrame()

@@ -6,10 +6,13 @@ public sealed partial class ScriptedInput
 {
     private const string FrameWord = "frame";
     private const string PausedWord = "paused";
+    private const char ByteOrderMark = '\uFEFF';
 
     /// <summary>Reads a script from text; throws ScriptException naming the source and line of a malformed line.</summary>
     public static ScriptedInput Parse(string text, string source = "input script")
     {
+        // Some editors start a UTF-8 file with a byte order mark; anywhere else the mark stays a stray character.
+        if (text.StartsWith(ByteOrderMark)) text = text[1..];
         var events = new List<ScriptedEvent>();
         var header = new HeaderLines(source);
         string[] lines = text.Split('\n');

@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace Runway.Engine;
 
@@ -92,43 +90,6 @@ public sealed partial class FilePreferences
         catch (IOException)
         {
             return false; // a loop of links: reading it fails with the reason
-        }
-    }
-
-    // A write killed between creating its temporary file and renaming it leaves the temporary file behind. Ours are
-    // ".<name>.<pid>.<id>.tmp" and, from earlier builds, "<name>.<pid>.tmp"; one whose process still runs is live.
-    private static void RemoveStaleTemporaries(string path)
-    {
-        string folder = Path.GetDirectoryName(path) ?? ".";
-        string name = Regex.Escape(Path.GetFileName(path));
-        var pattern = new Regex($@"^(?:\.{name}\.(?<pid>\d+)\.[0-9a-f]{{32}}|{name}\.(?<pid>\d+))\.tmp$");
-        try
-        {
-            if (!Directory.Exists(folder)) return;
-            foreach (string file in Directory.EnumerateFiles(folder, "*.tmp"))
-            {
-                var match = pattern.Match(Path.GetFileName(file));
-                if (match.Success && !IsRunning(match.Groups["pid"].Value)) File.Delete(file);
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A leftover that cannot be removed does no harm; the next start tries again.
-        }
-    }
-
-    private static bool IsRunning(string pidText)
-    {
-        if (!int.TryParse(pidText, out int pid)) return false;
-        if (pid == Environment.ProcessId) return true;
-        try
-        {
-            using var process = Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException)
-        {
-            return false;
         }
     }
 }

@@ -43,8 +43,8 @@ public sealed partial class FilePreferences : IPreferences
         FilePath = Path.Combine(folder, FileName);
         _warn = warn ?? (_ => { });
         _legacyPath = legacyFolder == null ? null : Path.Combine(legacyFolder, FileName);
-        RemoveStaleTemporaries(FilePath);
-        if (_legacyPath != null) RemoveStaleTemporaries(_legacyPath);
+        SafeFile.RemoveStaleTemporaries(FilePath);
+        if (_legacyPath != null) SafeFile.RemoveStaleTemporaries(_legacyPath);
         Load();
     }
 

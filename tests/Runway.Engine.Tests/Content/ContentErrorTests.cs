@@ -113,7 +113,8 @@ public class ContentErrorTests
     [InlineData("""[[0, 0, 0, 0], [1e39, 0, 0, 0]]""", "$.states.Go.tracks.Arm.position[1][0]")]
     [InlineData("""[[0, 0, 0, 0], [1, 0, -1e39, 0]]""", "$.states.Go.tracks.Arm.position[1][2]")]
     [InlineData("""[[0, 0, 0, 1e400]]""", "$.states.Go.tracks.Arm.position[0][3]")]
-    public void ClipSet_RefusesKeysBeyondAFloatsRange_NamingFileAndPath(string keys, string jsonPath)
+    [InlineData("""[[0, 0, -1e30, 0]]""", "$.states.Go.tracks.Arm.position[0][2]")]
+    public void ClipSet_RefusesKeysBeyondAFloatsRangeOrAWorldsSize_NamingFileAndPath(string keys, string jsonPath)
     {
         using var content = new TempFolder().Write("Animation/Huge",
             $$"""{ "states": { "Go": { "length": 1, "tracks": { "Arm": { "position": {{keys}} } } } } }""");

@@ -47,6 +47,79 @@ public sealed class SafeFileTests : IDisposable
         Assert.DoesNotContain('\n', ex.Message);
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("/dev/full")]
+    [InlineData("file.txt/out.json")]
+    // sysfs takes no new file, not even from root, who may write into any folder of a plain file system.
+    [InlineData("/sys/out.json")]
+    public void Probe_RefusesAtOnce_WithTheLineTheWriteWouldEndIn(string name)
+    {
+        Directory.CreateDirectory(At("folder"));
+        File.WriteAllText(At("file.txt"), "a file, so nothing can go under it");
+        string path = name.StartsWith('/') ? name : At(name);
+
+        var probed = Assert.Throws<FileWriteException>(() => SafeFile.Probe(path));
+        var written = Assert.Throws<FileWriteException>(() => SafeFile.WriteText(path, "x"));
+
+        Assert.Equal(written.Message, probed.Message);
+    }
+
+    [Fact]
+    public void Probe_LeavesTargetsAsTheyWere_AndMakesOnlyTheMissingFolders()
+    {
+        string kept = At("kept.txt");
+        File.WriteAllText(kept, "keep");
+        string link = At("link.txt");
+        File.CreateSymbolicLink(link, kept);
+        string fresh = At("a/b/fresh.txt");
+
+        foreach (string path in new[] { kept, link, fresh }) SafeFile.Probe(path);
+        SafeFile.ProbeFolder(At("a"));
+
+        Assert.Equal("keep", File.ReadAllText(kept));
+        Assert.Equal(kept, new FileInfo(link).LinkTarget);
+        Assert.Equal(new[] { At("a"), kept, link }, Directory.GetFileSystemEntries(_dir.Root).Order());
+        Assert.Equal(new[] { At("a/b") }, Directory.GetFileSystemEntries(At("a")));
+        Assert.Empty(Directory.GetFileSystemEntries(At("a/b")));
+    }
+
+    [Theory]
+    [InlineData("/sys", "permission denied")]
+    [InlineData("file.txt", "")]
+    public void ProbeFolder_RefusesAFolderThatTakesNoFile_NamingIt(string name, string reason)
+    {
+        File.WriteAllText(At("file.txt"), "a file, not a folder");
+        string folder = name.StartsWith('/') ? name : At(name);
+
+        var ex = Assert.Throws<FileWriteException>(() => SafeFile.ProbeFolder(folder));
+
+        Assert.StartsWith($"cannot write {folder}: ", ex.Message);
+        Assert.Contains(reason, ex.Message);
+        Assert.Equal("a file, not a folder", File.ReadAllText(At("file.txt")));
+    }
+
+    // The scene dump's writer throws when a number cannot be written as JSON, halfway through the file.
+    [Theory]
+    [InlineData(typeof(ArgumentException), typeof(ArgumentException))]
+    [InlineData(typeof(InvalidOperationException), typeof(InvalidOperationException))]
+    [InlineData(typeof(IOException), typeof(FileWriteException))]
+    public void Write_LeavesNoTemporaryFileAndTheOldTarget_WhenTheCallbackThrows(Type thrown, Type seen)
+    {
+        string target = At("dump.json");
+        File.WriteAllText(target, "old");
+
+        var ex = Record.Exception(() => SafeFile.Write(target, s =>
+        {
+            s.Write(new byte[89_000]);
+            throw (Exception)Activator.CreateInstance(thrown, "half written")!;
+        }));
+
+        Assert.IsType(seen, ex);
+        Assert.Equal("old", File.ReadAllText(target));
+        Assert.Equal(new[] { target }, Directory.GetFiles(_dir.Root));
+    }
+
     [Fact]
     public void ReadText_RefusesDevicesPipesFoldersAndBigFiles_WithoutWaiting()
     {

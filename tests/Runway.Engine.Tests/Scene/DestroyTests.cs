@@ -164,4 +164,45 @@ public class DestroyTests
         Assert.All(world.AllNodes(), n => Assert.True(n.IsAlive()));
         Assert.Equal(live - 3, world.LiveNodeCount);
     }
+
+    // A host drops, between frames, what no frame has run yet; earlier destroys asked for it leave nothing queued.
+    [Fact]
+    public void DestroyNow_BetweenFrames_DestroysTheSubtreeAtOnce_AndOnlyOnce()
+    {
+        var world = TestWorld.Create();
+        var parent = world.CreateNode("parent");
+        var node = world.CreateNode("n", parent);
+        node.AddComponent<Probe>();
+        world.CreateNode("below", node).AddComponent<Probe>();
+        int live = world.LiveNodeCount;
+
+        world.Destroy(node);
+        world.DestroyNow(node);
+        var atOnce = world.Notes();
+        world.DestroyNow(node);
+        world.Tick(TestWorld.Frame);
+
+        Assert.Equal(new[] { "n:Awake", "n:OnEnable", "below:Awake", "below:OnEnable", "n:OnDisable", "n:OnDestroy", "below:OnDisable", "below:OnDestroy" },
+            atOnce);
+        Assert.Equal(atOnce, world.Notes());
+        Assert.Equal(0, parent.ChildCount);
+        Assert.Equal(live - 2, world.LiveNodeCount);
+    }
+
+    [Fact]
+    public void DestroyNow_DuringAFrame_IsRefused_AndLeavesTheNodeForTheFrame()
+    {
+        var world = TestWorld.Create();
+        var victim = world.CreateNode("victim");
+        victim.AddComponent<Probe>();
+        var killer = world.CreateNode("killer").AddComponent<Killer>();
+        killer.victim = victim;
+        killer.atOnce = true;
+
+        world.Tick(TestWorld.Frame);
+
+        Assert.True(victim.IsAlive());
+        Assert.DoesNotContain("victim:OnDestroy", world.Notes());
+        Assert.Contains(world.Errors(), e => e.Contains("Killer.Update: InvalidOperationException") && e.Contains("during a frame"));
+    }
 }

@@ -169,6 +169,56 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Contains("xxx...", ex.Message);
     }
 
+    // A number a float holds is a point, held within the pointer's reach of the screen; one it does not hold is no number.
+    [Theory]
+    [InlineData("t=0.1 move 1e36 100", null)]
+    [InlineData("t=0.1 down -3.4e38 100", null)]
+    [InlineData("t=0.1 up 375 3e38", null)]
+    [InlineData("t=0.1 move 1e39 100", "'1e39' is not a number")]
+    [InlineData("t=0.1 move NaN 100", "'NaN' is not a number")]
+    [InlineData("t=0.1 down 375 -Infinity", "'-Infinity' is not a number")]
+    public void Apply_HoldsHugeCoordinatesWithinReach_AndParseRefusesNonNumbers(string line, string? refusal)
+    {
+        if (refusal != null)
+        {
+            var ex = Assert.Throws<ScriptException>(() => ScriptedInput.Parse(line, "huge.txt"));
+            Assert.Equal(1, ex.Line);
+            Assert.Contains(refusal, ex.Problem);
+            return;
+        }
+        var input = new PointerInput();
+        input.SetScreen(8192, 8192);
+
+        ScriptedInput.Parse(line, "huge.txt").Apply(input, 1);
+
+        float reach = PointerInput.ReachInScreens * 8192;
+        Assert.InRange(input.Position.x, -reach, reach + 8192);
+        Assert.InRange(input.Position.y, -reach, reach + 8192);
+    }
+
+    // Editors on some systems start a UTF-8 file with a byte order mark; anywhere else the mark is a stray character.
+    [Theory]
+    [InlineData("\uFEFFlevel 2\nt=0.1 down 1 2", 0)]
+    [InlineData("\uFEFF# a recorded play\nlevel 2\nt=0.1 down 1 2", 0)]
+    [InlineData("level 2\n\uFEFFt=0.1 down 1 2", 2)]
+    [InlineData("\uFEFF\uFEFFlevel 2", 1)]
+    public void Load_AcceptsAByteOrderMark_OnlyAtTheFilesStart(string text, int badLine)
+    {
+        string file = Path.Combine(_dir.Root, "bom.txt");
+        File.WriteAllText(file, text, new System.Text.UTF8Encoding(false));
+
+        if (badLine > 0)
+        {
+            var ex = Assert.Throws<ScriptException>(() => ScriptedInput.Load(file));
+            Assert.Equal(badLine, ex.Line);
+            Assert.Contains("\\uFEFF", ex.Problem);
+            return;
+        }
+        var script = ScriptedInput.Load(file);
+        Assert.Equal(2, script.Header.Level);
+        Assert.Equal(ScriptedAction.Down, Assert.Single(script.Events).Action);
+    }
+
     [Fact]
     public void Load_RefusesAFolderAndAFileAboveTheCap_SayingWhy()
     {

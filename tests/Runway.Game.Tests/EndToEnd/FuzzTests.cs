@@ -34,6 +34,21 @@ public sealed class FuzzTests
         Assert.Empty(failures);
     }
 
+    // These seeds' scripts press at t=0, in the frame that loads the first level: its start prompt takes the press.
+    [Theory]
+    [InlineData(102704, 2)]
+    [InlineData(103552, 1)]
+    [InlineData(104400, 3)]
+    public void FuzzRun_KeepsTheRules_WhenThePressComesInTheFrameOfTheFirstLoad(int seed, int level)
+    {
+        Assert.StartsWith("t=0 down", FuzzScript.Generate(seed, 1).Split('\n')[1]);
+
+        var outcome = FuzzRunner.Run(seed, level, 1);
+
+        Assert.Null(outcome.Violation);
+        Assert.Equal(StateManager.State.Walking, outcome.LastState);
+    }
+
     [Fact]
     public void FuzzScript_IsTheSameForASeed_AndParses()
     {

@@ -62,6 +62,44 @@ public sealed class LevelReloaderTests : IDisposable
         Assert.True(old.IsDestroyed);
     }
 
+    // F5 in the window once froze in open() on a pipe and ended the process on a device; now it reports and plays on.
+    [Theory]
+    [InlineData("fifo", "Level/Level1.json: $: is not a regular file")]
+    [InlineData("zero", "Level/Level1.json: $: is not a regular file")]
+    [InlineData("folder", "Level/Level1.json: $: is a folder")]
+    public async Task Reload_KeepsTheOldLevelAndSaysWhy_WhenTheLevelFileIsNoContentFile(string kind, string error)
+    {
+        var f = new GameFixture(_played).Start();
+        var old = LevelManager.Instance.CurrentLevel;
+        string file = Path.Combine(_played, "Level", "Level1.json");
+        File.Delete(file);
+        switch (kind)
+        {
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", file)!.WaitForExit(); break;
+            case "zero": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            case "folder": Directory.CreateDirectory(file); break;
+        }
+
+        string? said;
+        try
+        {
+            said = await Task.Run(() => LevelReloader.Reload(f.World)).WaitAsync(ReloadTimeout);
+        }
+        catch (TimeoutException)
+        {
+            // Let the reader stuck in open() go, so that the test run can end.
+            using (new FileStream(file, FileMode.Open, FileAccess.Write)) { }
+            throw;
+        }
+        f.Frame();
+
+        Assert.Equal(error, said);
+        Assert.Same(old, LevelManager.Instance.CurrentLevel);
+        Assert.False(old.IsDestroyed);
+    }
+
+    private static readonly TimeSpan ReloadTimeout = TimeSpan.FromSeconds(20);
+
     private static JsonNode Gate1(JsonNode root) =>
         root["children"]!.AsArray().First(c => c!["name"]?.GetValue<string>() == "Track")!["children"]!.AsArray()
             .First(c => c!["name"]?.GetValue<string>() == "Gate1")!;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Runway.Bot;
 using Runway.Bot.Recording;
 using Runway.Engine;
@@ -14,6 +15,7 @@ public sealed class PlayRecorderTests : IDisposable
     private const float AfterFall = 1.5f;
     private const int Width = 540;
     private const int Height = 960;
+    private const int DeadPid = 2_147_483_000; // above any pid the kernel hands out
 
     // The finger stays down and steers the girl into the pool with too few followers (reference pixels, y up).
     private static readonly (double Time, char Action, float X, float Y)[] Steering =
@@ -73,6 +75,31 @@ public sealed class PlayRecorderTests : IDisposable
         Assert.Equal(frames, ScriptedInput.Load(lastPlay).FrameCount);
         Assert.Equal(Dump(live.World), Dump(replay.World));
         Assert.Contains($"runway: play recorded in {recordFile} ({frames} frames)", messages);
+    }
+
+    // A last-play write killed before its rename leaves its temporary file in the settings folder; the next recorded
+    // start removes it, but never one a running game is still writing, nor another file's.
+    [Fact]
+    public void LastPlayLeftovers_OfKilledWrites_AreRemovedAtStart_ButNotThoseOfARunningProcess()
+    {
+        Directory.CreateDirectory(_folder);
+        using var running = Process.Start("sleep", "60");
+        try
+        {
+            string stale = $".{PlayRecorder.LastPlayName}.{DeadPid}.{Guid.NewGuid():N}.tmp";
+            string[] kept = [$".{PlayRecorder.LastPlayName}.{running.Id}.{Guid.NewGuid():N}.tmp", $".play.txt.{DeadPid}.{Guid.NewGuid():N}.tmp", "notes.tmp"];
+            foreach (string name in kept.Append(stale)) File.WriteAllText(Path.Combine(_folder, name), "level 1\nseed ");
+            var session = GameSession.Create(new LaunchOptions { Level = 1, Seed = 1, Width = Width, Height = Height },
+                new PlatformServices(), null);
+
+            _ = new PlayRecorder(session, new MemoryPreferences(), null, Path.Combine(_folder, PlayRecorder.LastPlayName), _ => { });
+
+            Assert.Equal(kept.Order(), Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            running.Kill();
+        }
     }
 
     private double FellAt { get; set; }

@@ -42,6 +42,18 @@ public sealed partial class ReportWriterTests
     }
 
     [Fact]
+    public void Write_WritesOnlyTheFilesTheStartProbes()
+    {
+        using var temp = new TempFolder();
+        string folder = Path.Combine(temp.Root, "report");
+        var summary = TwoTemplates();
+
+        ReportWriter.Write(folder, summary, "two templates");
+
+        Assert.Equal(ReportFiles.All(summary.Templates).Order(), Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
     public void Page_TabulatesEachGroup_AndListsBrokenRulesEscaped()
     {
         string html = ReportPage.Html(TwoTemplates(), "lead <text>");

@@ -5,11 +5,14 @@ public sealed class Killer : Component
 {
     public SceneNode? victim;
     public int atFrame = 1;
+    /// <summary>Asks for the destroy at once instead of at the frame's end, which a frame step may not.</summary>
+    public bool atOnce;
 
     protected override void Update()
     {
         if (Time.FrameCount != atFrame || victim == null) return;
-        Destroy(victim);
+        if (atOnce) World.DestroyNow(victim);
+        else Destroy(victim);
         Log.Info($"killed {victim.Name}: found={World.Find(victim.Name) == victim} alive={victim.IsAlive()}");
     }
 }
