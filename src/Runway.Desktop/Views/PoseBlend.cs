@@ -91,11 +91,15 @@ public sealed class PoseBlend
         var sized = Vector3.Lerp(was.Scale, scale, Alpha);
         if (MathF.Abs(scale.X) < MinAxisScale || MathF.Abs(scale.Y) < MinAxisScale || MathF.Abs(scale.Z) < MinAxisScale)
             return FusedMath.Compose(sized, turned, at);
-        // The node's own axes, rescaled and turned by what the blend takes off the last game frame's pose: exact for
-        // a plain scale and turn, and it keeps the skew a node under a stretched, turned parent has.
-        var blended = Matrix4x4.CreateScale(sized / scale) * now * Matrix4x4.CreateFromQuaternion(turned * Quaternion.Inverse(rotation));
-        blended.Translation = at;
-        return blended;
+        // The node's own axes (the matrix's rows), rescaled and turned by what the blend takes off the last game
+        // frame's pose: exact for a plain scale and turn, and it keeps the skew a node under a stretched, turned
+        // parent has.
+        var turn = turned * Quaternion.Conjugate(rotation);
+        var k = scale == was.Scale ? Vector3.One : sized / scale;
+        var x = Vector3.Transform(new Vector3(now.M11, now.M12, now.M13), turn) * k.X;
+        var y = Vector3.Transform(new Vector3(now.M21, now.M22, now.M23), turn) * k.Y;
+        var z = Vector3.Transform(new Vector3(now.M31, now.M32, now.M33), turn) * k.Z;
+        return new Matrix4x4(x.X, x.Y, x.Z, now.M14, y.X, y.Y, y.Z, now.M24, z.X, z.Y, z.Z, now.M34, at.X, at.Y, at.Z, now.M44);
     }
 
     /// <summary>The node's world position as this frame draws it.</summary>
