@@ -5,7 +5,7 @@ using Runway.Engine;
 
 namespace Runway.Desktop.Tests;
 
-// Builds game worlds, and the game's managers are process-wide.
+// It reads the game's process-wide managers, which another world built meanwhile would replace.
 [Collection(GameWorldCollection.Name)]
 public sealed class GameDebugInfoTests
 {

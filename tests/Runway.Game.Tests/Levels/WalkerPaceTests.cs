@@ -2,7 +2,7 @@ using Runway.Game.Tests.EndToEnd;
 
 namespace Runway.Game.Tests.Levels;
 
-/// <summary>Level 2's walking bystanders keep the rule's pace of one unit a second, however long they walk.</summary>
+/// <summary>Level 1's walking bystanders keep the rule's pace of one unit a second, however long they walk.</summary>
 public sealed class WalkerPaceTests
 {
     private const int FramesPerSecond = 60;
@@ -10,9 +10,9 @@ public sealed class WalkerPaceTests
 
     // Each step is a one-second tween: one that ends a frame late loses a sixtieth of the pace, 0.33 units in 20 s.
     [Fact]
-    public void Walkers_WalkExactlyOneUnitASecond_Over20SecondsOnLevel2()
+    public void Walkers_WalkExactlyOneUnitASecond_Over20SecondsOnLevel1()
     {
-        using var game = new PlayedGame(2, 1);
+        using var game = new PlayedGame(1, 1);
         for (int i = 0; i < FramesPerSecond; i++) game.Frame();
         var walkers = game.Level.GetComponentsInChildren<FollowBehaviour>()
             .Where(f => f.State == FollowBehaviour.FollowState.Walking).ToArray();
