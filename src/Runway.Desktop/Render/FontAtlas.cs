@@ -6,7 +6,7 @@ namespace Runway.Desktop.Render;
 /// One typeface rasterised into a glyph atlas with its mipmaps, still in main memory: the processor's half of
 /// loading a font, which needs no window and can run while the window opens. <see cref="Upload"/> makes the font.
 /// </summary>
-public sealed unsafe class FontAtlas : IDisposable
+public sealed unsafe class FontAtlas : IDisposable, ITextMeasure
 {
     // raylib's own spacing between glyphs in a TTF atlas, so glyphs sample as they did with LoadFontEx.
     private const int GlyphPadding = 4;
@@ -54,6 +54,14 @@ public sealed unsafe class FontAtlas : IDisposable
         {
             return null;
         }
+    }
+
+    /// <summary>Measures a line as the uploaded font will, from the atlas's own glyph tables; needs no window.</summary>
+    public System.Numerics.Vector2 Measure(string text, float size, bool bold = true)
+    {
+        if (_glyphs == null) throw new InvalidOperationException("the atlas was already uploaded");
+        var font = new Font { BaseSize = _size, GlyphCount = _count, GlyphPadding = GlyphPadding, Recs = _recs, Glyphs = _glyphs };
+        return Raylib.MeasureTextEx(font, text, size, size * FontCache.SpacingPerPixel);
     }
 
     /// <summary>Sends the atlas to the GPU and hands the glyph tables to the font; needs an open window, once.</summary>

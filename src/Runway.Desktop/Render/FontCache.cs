@@ -7,7 +7,7 @@ namespace Runway.Desktop.Render;
 /// The game's two typefaces rasterised once at a large size with smooth filtering, so labels stay crisp when drawn
 /// smaller. A face that fails to load falls back to raylib's built-in font instead of drawing nothing.
 /// </summary>
-public sealed class FontCache : IDisposable
+public sealed class FontCache : IDisposable, ITextMeasure
 {
     /// <summary>Pixel height the glyph atlases are rasterised at.</summary>
     public const int BaseSize = 96;
@@ -15,8 +15,8 @@ public sealed class FontCache : IDisposable
     public const string BoldFile = "DejaVuSans-Bold.ttf";
     public const string RegularFile = "DejaVuSans.ttf";
 
-    // Tight letter spacing reads as "chunky game title"; expressed per pixel of font size.
-    private const float SpacingPerPixel = 0.01f;
+    /// <summary>Space between letters per pixel of font size: tight spacing reads as a chunky game title.</summary>
+    public const float SpacingPerPixel = 0.01f;
 
     // Printable ASCII plus the multiplication sign used on gates ("×3") and a few typographic marks.
     private static readonly int[] Codepoints = BuildCodepoints();
