@@ -5,7 +5,7 @@ namespace Runway.Desktop.Render;
 
 /// <summary>
 /// Labels pinned to 3D points (gate values such as "+5" or "×3"), drawn as crisp 2D text after the 3D pass with a
-/// dark outline and drop shadow. The pixel size follows perspective, so a label shrinks as it recedes; far labels
+/// dark outline and drop shadow, all three from the glyphs' distance fields in one pass. The pixel size follows perspective, so a label shrinks as it recedes; far labels
 /// fade out with the fog. Positions are raylib space.
 /// </summary>
 /// <remarks>
@@ -23,12 +23,6 @@ public sealed class WorldText
     private const float MaxPixelSize = 400f;
     // A label stands this far in front of its point towards the eye, so the panel it is printed on never hides it.
     private const float DepthLead = 0.3f;
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
     private Label[] _labels = new Label[InitialCapacity];
     private int[] _order = new int[InitialCapacity];
     private LabelBox[] _boxes = new LabelBox[InitialCapacity];
@@ -106,6 +100,7 @@ public sealed class WorldText
         // Two passes: depth-tested labels first (glyphs only test, never write, so labels never hide each other),
         // then the overlay ones.
         Rlgl.DrawRenderBatchActive();
+        fonts.BeginOutlined(Outline, Shadow, OutlinePerPixel, ShadowDropPerPixel);
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         for (int k = 0; k < _arranged; k++)
@@ -124,6 +119,7 @@ public sealed class WorldText
         Rlgl.DisableDepthTest();
         for (int k = 0; k < _arranged; k++)
             if (_labels[_order[k]].Overlay && _boxes[k].Shown) DrawLabel(in _labels[_order[k]], _boxes[k].Rect, fonts);
+        fonts.EndOutlined();
         Clear();
     }
 
@@ -168,16 +164,10 @@ public sealed class WorldText
         return Math.Clamp((clip.Z / clip.W + 1f) * 0.5f, 0f, 1f);
     }
 
-    private void DrawLabel(in Label label, Rectangle ink, FontCache fonts)
+    private static void DrawLabel(in Label label, Rectangle ink, FontCache fonts)
     {
-        float size = label.Size, fade = label.Fade;
-        float ring = Ring(size);
-        var origin = new Vector2(ink.X + ring, ink.Y + ring);
-
-        fonts.Draw(label.Text, origin + new Vector2(0f, size * ShadowDropPerPixel), size, Faded(Shadow, fade));
-        var outline = Faded(Outline, fade);
-        foreach (var direction in OutlineDirections) fonts.Draw(label.Text, origin + direction * ring, size, outline);
-        fonts.Draw(label.Text, origin, size, Faded(label.Color, fade));
+        float ring = Ring(label.Size);
+        fonts.DrawOutlined(label.Text, new Vector2(ink.X + ring, ink.Y + ring), label.Size, Faded(label.Color, label.Fade));
     }
 
     private void SortFarToNear(int count)
