@@ -4,12 +4,13 @@ using Runway.Engine;
 namespace Runway.Desktop.Views;
 
 /// <summary>The frame's camera in engine space, with what culling and level-of-detail choices need.</summary>
-internal readonly struct View
+public readonly struct View
 {
     private const float MinNear = 0.01f;
     private const float MinFov = 1f;
     private const float MaxFov = 170f;
 
+    /// <summary>A view from its eye, axes and lens, drawn into a screen <paramref name="height"/> pixels high.</summary>
     public View(Vector3 position, Vector3 right, Vector3 up, Vector3 forward, float fov, float near, float far, float aspect, int height)
     {
         Position = position;
@@ -37,6 +38,9 @@ internal readonly struct View
     /// <summary>Screen pixels covered by one world unit at a depth of one unit.</summary>
     public float FocalPixels { get; }
 
+    /// <summary>The view of an engine camera where its node is now, with its eye moved by <paramref name="offset"/>.</summary>
+    public static View Of(Camera cam, Vector3 offset, int width, int height) => Of(cam, cam.Node.LocalToWorld, offset, width, height);
+
     /// <summary>
     /// The view of an engine camera whose node is drawn at <paramref name="world"/>, with its eye moved by
     /// <paramref name="offset"/>, drawn into a screen of the given size.
@@ -53,6 +57,9 @@ internal readonly struct View
         float fov = Math.Clamp(cam.fieldOfView, MinFov, MaxFov);
         return new View(m.Translation, right, up, forward, fov, near, far, width / (float)Math.Max(1, height), height);
     }
+
+    /// <summary>The camera node's world matrix now with its position moved by <paramref name="offset"/> (engine space).</summary>
+    public static Matrix4x4 Eye(Camera cam, Vector3 offset) => Eye(cam.Node.LocalToWorld, offset);
 
     /// <summary>The camera node's drawn world matrix with its position moved by <paramref name="offset"/> (engine space).</summary>
     public static Matrix4x4 Eye(Matrix4x4 world, Vector3 offset)
