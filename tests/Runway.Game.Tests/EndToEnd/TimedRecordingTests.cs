@@ -5,11 +5,14 @@ using Runway.Engine;
 namespace Runway.Game.Tests.EndToEnd;
 
 /// <summary>
-/// Plays recorded in a real window by a build that timed each frame by the window's clock, every frame line carrying
-/// the frame's length; the window wrote its dump when the play ended, and the recording must replay to that very
-/// scene, byte for byte. One is level 1 steered by the mouse from the tap through the battle to the finale, with a
+/// Plays recorded in a real window by builds that timed each frame by the window's clock, every frame line carrying
+/// the frame's length: one is level 1 steered by the mouse from the tap through the battle to the finale, with a
 /// pause on Esc, in frames of the lengths the window measured; the other a level 2 play run with --frames, whose
 /// frames were all 1/60 s, so that its tweens end where the float sums of those steps fall short of a whole second.
+/// Each must replay to its dump byte for byte. The dumps are the ones those builds' own replays end on with today's
+/// content; the recordings' windows wrote the same until the content changed. A change to the content or the rules
+/// that changes how these plays end makes them again (<c>--headless --input PLAY.txt --dump PLAY.json</c>, gzipped);
+/// a change to how recordings step never does.
 /// </summary>
 public sealed class TimedRecordingTests
 {
