@@ -114,6 +114,9 @@ out=$(as_player "$game/runway" --headless --autoplay --levels 3 2>&1)
 wins=$(grep -c '"outcome":"win"' <<<"$out")
 if [ "$wins" = 3 ]; then ok "runway --headless --autoplay --levels 3 won 3 of 3, without the SDK"; else
   bad "runway --headless --autoplay --levels 3 won $wins of 3"; echo "$out" | tail -5 | sed 's/^/      /'; fi
+# The balance report is a player's command too, and the only one that needs the plotting libraries.
+as_player "$game/runway" --report "$home/report" --seeds 1 >/dev/null 2>&1
+check "runway --report wrote its page and charts" test -s "$home/report/index.html" -a -s "$home/report/outcomes.png"
 ver=$(as_player "$game/runway" --version 2>&1)
 [[ $ver == "runway $version"* ]] && ok "runway --version: $ver" || bad "runway --version printed '$ver'"
 if [ -n "${DISPLAY:-}" ]; then
