@@ -178,12 +178,15 @@ mac_zip() {
   local top=$work/stage/$rid/Runway.app
   rm -rf "$(dirname "$top")" && mkdir -p "$top/Contents/Resources"
   cp -a "$game" "$top/Contents/MacOS"
-  # The plotting libraries come as universal binaries; the other processor's half is of no use in this download.
-  python3 "$repo/packaging/tools/macho.py" thin "$top/Contents/MacOS" "$([ "$rid" = osx-arm64 ] && echo arm64 || echo x86_64)"
   cp "$work/icons/runway.icns" "$top/Contents/Resources/runway.icns"
   printf 'APPL????' >"$top/Contents/PkgInfo"
-  local short
+  local short arch minos
   short=$(plist_version "$version")
+  arch=$([ "$rid" = osx-arm64 ] && echo arm64 || echo x86_64)
+  # The plotting libraries come as universal binaries; the other processor's half is of no use in this download.
+  python3 "$repo/packaging/tools/macho.py" thin "$top/Contents/MacOS" "$arch"
+  # Raylib's library is built for a newer macOS than the runtime is; the bundle asks for what its newest part needs.
+  minos=$(python3 "$repo/packaging/tools/macho.py" minos "$top/Contents/MacOS" "$arch")
   cat >"$top/Contents/Info.plist" <<EOF
 <?xml version="1.0" encoding="UTF-8"?>
 <!DOCTYPE plist PUBLIC "-//Apple//DTD PLIST 1.0//EN" "http://www.apple.com/DTDs/PropertyList-1.0.dtd">
@@ -200,7 +203,7 @@ mac_zip() {
   <key>CFBundleShortVersionString</key><string>$short</string>
   <key>CFBundleVersion</key><string>$short</string>
   <key>LSApplicationCategoryType</key><string>public.app-category.arcade-games</string>
-  <key>LSMinimumSystemVersion</key><string>12.0</string>
+  <key>LSMinimumSystemVersion</key><string>$minos</string>
   <key>NSHighResolutionCapable</key><true/>
 </dict>
 </plist>

@@ -136,7 +136,8 @@ after=$(listing "$game")
 inst=$tmp/install
 cp -r "$game" "$inst" && chmod -R u+w "$inst" && [ ${#player[@]} -gt 0 ] && chown -R nobody:nogroup "$inst"
 check "install.sh" as_player /bin/sh "$inst/install.sh"
-check "the installed command starts the game" sh -c "'$home/.local/bin/runway' --version | grep -q 'runway $version'"
+rm -rf "$inst" # the installed game must not need the folder it was installed from
+check "the installed command plays the game from its own folder" as_player "$home/.local/bin/runway" --headless --frames 60
 check "the menu entry starts the installed command" grep -qx "Exec=\"$home/.local/bin/runway\"" "$home/.local/share/applications/runway.desktop"
 check "the icon is in the user's icon theme" test -f "$home/.local/share/icons/hicolor/256x256/apps/runway.png"
 check "uninstall.sh" as_player /bin/sh "$home/.local/lib/runway/uninstall.sh"

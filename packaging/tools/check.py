@@ -82,6 +82,11 @@ def mac_bundle(zip_path, arch):
             faults.append(f"icon {icon}: {e}")
         if not os.path.isfile(os.path.join(macos, "content", "Startup.json")):
             faults.append("no content/Startup.json beside the executable")
+        needed = macho.minimum_os(macos, arch)
+        claimed = tuple(int(x) for x in str(plist.get("LSMinimumSystemVersion", "0")).split(".")[:2])
+        print(f"  macOS: the bundle says {plist.get('LSMinimumSystemVersion')}, its binaries need %d.%d" % needed)
+        if claimed < needed:
+            faults.append("LSMinimumSystemVersion is older than the macOS its binaries were built for")
         faults += mac_libraries(macos, exe, arch)
     fail(faults)
 

@@ -1,4 +1,5 @@
-"""Usage: macho.py thin FOLDER ARCH   keeps only ARCH (arm64, x86_64) of each universal binary in FOLDER.
+"""Usage: macho.py thin FOLDER ARCH    keeps only ARCH (arm64, x86_64) of each universal binary in FOLDER
+       macho.py minos FOLDER ARCH   prints the newest macOS that any binary in FOLDER was built to need
 
 The parts of a macOS binary (Mach-O, thin or universal) that packaging checks or trims: its processor, the
 libraries it loads and the paths it looks for them in, and whether it carries a code signature (Apple silicon
@@ -16,6 +17,8 @@ _LC_LOAD_WEAK_DYLIB = 0x80000018
 _LC_REEXPORT_DYLIB = 0x8000001F
 _LC_RPATH = 0x8000001C
 _LC_CODE_SIGNATURE = 0x1D
+_LC_VERSION_MIN_MACOSX = 0x24
+_LC_BUILD_VERSION = 0x32
 
 
 def is_macho(data):
@@ -50,7 +53,7 @@ class Binary:
         if struct.unpack_from("<I", self.data)[0] != _THIN:
             raise ValueError("not a 64-bit Mach-O slice")
         count = struct.unpack_from("<I", self.data, 16)[0]
-        self.dylibs, self.rpaths, self.signed = [], [], False
+        self.dylibs, self.rpaths, self.signed, self.minimum_os = [], [], False, (0, 0)
         at = 32
         for _ in range(count):
             cmd, size = struct.unpack_from("<II", self.data, at)
@@ -60,6 +63,9 @@ class Binary:
                 self.rpaths.append(self._string(at, 8))
             elif cmd == _LC_CODE_SIGNATURE:
                 self.signed = True
+            elif cmd in (_LC_BUILD_VERSION, _LC_VERSION_MIN_MACOSX):
+                packed = struct.unpack_from("<I", self.data, at + (12 if cmd == _LC_BUILD_VERSION else 8))[0]
+                self.minimum_os = (packed >> 16, (packed >> 8) & 0xFF)
             at += size
 
     def _string(self, command, field):
@@ -68,19 +74,34 @@ class Binary:
         return self.data[command + offset:end].decode()
 
 
-def thin_folder(folder, arch):
+def binaries(folder):
+    """(path, contents) of each Mach-O file directly in folder."""
     for name in sorted(os.listdir(folder)):
         path = os.path.join(folder, name)
-        if not os.path.isfile(path):
-            continue
-        with open(path, "rb") as f:
-            data = f.read()
-        if is_macho(data) and len(slices(data)) > 1:
+        if os.path.isfile(path):
+            with open(path, "rb") as f:
+                data = f.read()
+            if is_macho(data):
+                yield path, data
+
+
+def thin_folder(folder, arch):
+    for path, data in binaries(folder):
+        if len(slices(data)) > 1:
             with open(path, "wb") as f:
                 f.write(thin(data, arch))
 
 
+def minimum_os(folder, arch):
+    """The macOS a bundle needs: the newest any of its binaries was built for (dyld loads a library built for a
+    later macOS, and it then fails on the first call that macOS lacks)."""
+    return max(Binary(data, arch).minimum_os for _, data in binaries(folder))
+
+
 if __name__ == "__main__":
-    if len(sys.argv) != 4 or sys.argv[1] != "thin":
+    if len(sys.argv) != 4 or sys.argv[1] not in ("thin", "minos"):
         sys.exit(__doc__)
-    thin_folder(sys.argv[2], sys.argv[3])
+    if sys.argv[1] == "thin":
+        thin_folder(sys.argv[2], sys.argv[3])
+    else:
+        print("%d.%d" % minimum_os(sys.argv[2], sys.argv[3]))
