@@ -56,9 +56,9 @@ chmod 755 "$tmp"
 xvfb_pid=
 cleanup() {
   [ -n "$xvfb_pid" ] && kill "$xvfb_pid" 2>/dev/null
-  [ -n "${WINEPREFIX:-}" ] && command -v wineserver >/dev/null && wineserver -k 2>/dev/null
+  [ "${wine_started:-0}" = 1 ] && wineserver -k 2>/dev/null
   if [ "${installed_deb:-0}" = 1 ]; then dpkg -r runway >/dev/null 2>&1; fi
-  rm -rf "$tmp"
+  chmod -R u+w "$tmp" && rm -rf "$tmp"
 }
 trap cleanup EXIT
 
@@ -109,7 +109,8 @@ game=$tmp/linux/runway-$version-linux-x64
 mkdir -p "$tmp/linux" && tar -xzf "$tarball" -C "$tmp/linux"
 chmod -R a-w "$game"
 before=$(listing "$game")
-if env -i PATH="$nosdk" sh -c 'command -v dotnet' >/dev/null; then bad "dotnet is still on the player's PATH"; fi
+if env -i PATH="$nosdk" sh -c 'command -v dotnet' >/dev/null; then bad "dotnet is still on the player's PATH"; else
+  ok "the player's PATH has no dotnet, and no DOTNET_ROOT is set"; fi
 out=$(as_player "$game/runway" --headless --autoplay --levels 3 2>&1)
 wins=$(grep -c '"outcome":"win"' <<<"$out")
 if [ "$wins" = 3 ]; then ok "runway --headless --autoplay --levels 3 won 3 of 3, without the SDK"; else
@@ -208,7 +209,9 @@ else
   if ! command -v wine >/dev/null; then
     skip "Runway.exe under Wine: wine64 could not be installed"
   else
+    # A Wine of its own (no .NET or browser of Wine's: the game brings its own runtime).
     export WINEPREFIX=$tmp/wine WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml="
+    wine_started=1
     wineboot -i >/dev/null 2>&1
     wbefore=$(listing "$wgame")
     out=$(cd "$wgame" && timeout 300 wine Runway.exe --headless --autoplay --levels 1 2>&1)
@@ -221,6 +224,8 @@ else
       if [ -f "$shots/linux-frame$frames.png" ]; then
         measure "the Windows frame matches the Linux one (at most $max_diff_percent % of pixels differ)" \
           python3 "$tools/check.py" image-diff "$shots/linux-frame$frames.png" "$shots/windows-frame$frames.png" "$max_diff_percent"
+      else
+        skip "the Windows frame's comparison: the Linux window gave no frame to compare it with"
       fi
       (cd "$wgame" && timeout 300 wine Runway.exe --frames 5 >/dev/null 2>&1)
       appdata=$(find "$WINEPREFIX/drive_c/users" -path '*/AppData/Roaming/runway/preferences.json' | head -1)
