@@ -7,7 +7,7 @@ namespace Runway.Desktop.Tests.Juice;
 /// power by frequency, averaged or laid out in time. Independent of how the sounds are made, so a test checks the
 /// result and not the recipe.
 /// </summary>
-internal static class Spectrum
+internal static class Fourier
 {
     public const int FrameSize = 4096;
 

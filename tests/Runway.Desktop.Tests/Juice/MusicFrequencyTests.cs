@@ -3,7 +3,7 @@ using Runway.Desktop.Audio;
 namespace Runway.Desktop.Tests.Juice;
 
 /// <summary>The music loop as a listener hears it over a level: a minute before it comes round, over a drum beat.</summary>
-public sealed class MusicSpectrumTests
+public sealed class MusicFrequencyTests
 {
     private const float MinLoopSeconds = 60f;
     // Shifted by any whole number of beats under a minute, the loop differs from itself by at least this share of
@@ -50,8 +50,8 @@ public sealed class MusicSpectrumTests
     public void Music_KeepsADrumBeat_AHatOnEveryEighthAndAKickOnEveryBar()
     {
         var loop = Loop.Value;
-        var hats = Spectrum.BandEnvelope(loop, HatLowHz, HatHighHz, Hop, wrap: true);
-        var kicks = Spectrum.BandEnvelope(loop, KickLowHz, KickHighHz, Hop, KickFrame, wrap: true);
+        var hats = Fourier.BandEnvelope(loop, HatLowHz, HatHighHz, Hop, wrap: true);
+        var kicks = Fourier.BandEnvelope(loop, KickLowHz, KickHighHz, Hop, KickFrame, wrap: true);
         float eighth = MusicComposer.Beat / 2, bar = MusicComposer.Beat * MusicComposer.BeatsPerBar;
 
         var hatRises = Enumerable.Range(0, (int)(MusicComposer.LoopSeconds / eighth)).Select(e => Rise(hats, e * eighth, HatBefore, HatAfter)).ToList();
@@ -67,6 +67,6 @@ public sealed class MusicSpectrumTests
     {
         int n = band.Length;
         int from = (int)MathF.Round((at - before) * Synth.SampleRate / Hop), to = (int)MathF.Round((at + after) * Synth.SampleRate / Hop);
-        return Spectrum.Db(band[((to % n) + n) % n] / band[((from % n) + n) % n]);
+        return Fourier.Db(band[((to % n) + n) % n] / band[((from % n) + n) % n]);
     }
 }

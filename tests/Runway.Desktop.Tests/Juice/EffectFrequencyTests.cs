@@ -6,7 +6,7 @@ namespace Runway.Desktop.Tests.Juice;
 /// The effects as a listener's analyser sees them: noise shaped so nothing hisses at the top of the band, gems that
 /// glitter, a cheer that is a crowd and blows that are not one sound at three pitches.
 /// </summary>
-public sealed class EffectSpectrumTests
+public sealed class EffectFrequencyTests
 {
     // White noise puts 46% of its energy above 12 kHz; a filtered effect keeps at least 30 dB under that.
     private const double TopBandHz = 12000;
@@ -38,19 +38,19 @@ public sealed class EffectSpectrumTests
     [MemberData(nameof(EffectNames))]
     public void Effect_KeepsItsTopBandFarUnderWhiteNoise_ForEachEffect(string name)
     {
-        double white = Spectrum.Share(Spectrum.Average(Spectrum.WhiteNoise(1f, 3)), TopBandHz, double.MaxValue);
-        double share = Spectrum.Share(Spectrum.Average(Effects.Value[name]), TopBandHz, double.MaxValue);
+        double white = Fourier.Share(Fourier.Average(Fourier.WhiteNoise(1f, 3)), TopBandHz, double.MaxValue);
+        double share = Fourier.Share(Fourier.Average(Effects.Value[name]), TopBandHz, double.MaxValue);
 
-        double under = Spectrum.Db(white / share);
+        double under = Fourier.Db(white / share);
         Assert.True(under >= TopBandBelowWhiteDb, $"{name}: {share:P3} of its energy above 12 kHz, {under:0.0} dB under white noise's {white:P0}");
     }
 
     [Fact]
     public void Diamond_RingsWithPartialsAbove6kHz()
     {
-        var power = Spectrum.Average(Effects.Value[SoundEffects.Diamond]);
-        var partials = Spectrum.Peaks(power, GemBandHz, TopBandHz, 10, GemPartialsWithinDb);
-        double share = Spectrum.Share(power, GemBandHz, double.MaxValue);
+        var power = Fourier.Average(Effects.Value[SoundEffects.Diamond]);
+        var partials = Fourier.Peaks(power, GemBandHz, TopBandHz, 10, GemPartialsWithinDb);
+        double share = Fourier.Share(power, GemBandHz, double.MaxValue);
 
         Assert.True(partials.Count >= MinGemPartials, $"partials above 6 kHz within 30 dB of the strongest: {string.Join(", ", partials.Select(p => $"{p:0} Hz"))}");
         Assert.True(share >= MinGemBandShare, $"{share:P2} of the energy above 6 kHz");
@@ -60,16 +60,16 @@ public sealed class EffectSpectrumTests
     public void Cheer_FillsTheVoiceBandLikeACrowd_WhereAnArpeggioLeavesItEmpty()
     {
         var cheer = Effects.Value[SoundEffects.Cheer];
-        var middle = Spectrum.Average(cheer, (int)(CrowdFrom * Synth.SampleRate), (int)(CrowdTo * Synth.SampleRate), 2048);
+        var middle = Fourier.Average(cheer, (int)(CrowdFrom * Synth.SampleRate), (int)(CrowdTo * Synth.SampleRate), 2048);
         // What the cheer used to be: six bright notes up a chord.
         var arpeggio = Synth.Silence(0.9f);
         int[] run = { 3, 7, 10, 15, 19, 22 };
         for (int i = 0; i < run.Length; i++) Synth.AddVoice(arpeggio, i * 0.07f, 0.45f, Synth.Note(run[i]), Synth.Note(run[i]), 0.4f, 5f, 0.35f);
-        var notes = Spectrum.Average(Synth.Normalise(arpeggio, 0.7f), (int)(CrowdFrom * Synth.SampleRate), (int)(CrowdTo * Synth.SampleRate), 2048);
+        var notes = Fourier.Average(Synth.Normalise(arpeggio, 0.7f), (int)(CrowdFrom * Synth.SampleRate), (int)(CrowdTo * Synth.SampleRate), 2048);
 
-        double crowd = Spectrum.Flatness(middle, VoiceLowHz, VoiceHighHz);
-        double chord = Spectrum.Flatness(notes, VoiceLowHz, VoiceHighHz);
-        double voiceShare = Spectrum.Share(middle, ShoutLowHz, VoiceHighHz);
+        double crowd = Fourier.Flatness(middle, VoiceLowHz, VoiceHighHz);
+        double chord = Fourier.Flatness(notes, VoiceLowHz, VoiceHighHz);
+        double voiceShare = Fourier.Share(middle, ShoutLowHz, VoiceHighHz);
 
         Assert.True(chord <= MaxChordFlatness, $"the arpeggio's flatness {chord:0.000}");
         Assert.True(crowd >= MinCrowdFlatness, $"the cheer's flatness {crowd:0.000} over {VoiceLowHz}-{VoiceHighHz} Hz");
@@ -93,7 +93,7 @@ public sealed class EffectSpectrumTests
     }
 
     // The share of a blow's energy down where its weight is.
-    private static double BodyShare(short[] samples) => Spectrum.Share(Spectrum.Average(samples), 0, BodyHz);
+    private static double BodyShare(short[] samples) => Fourier.Share(Fourier.Average(samples), 0, BodyHz);
 
     // How long until all but the last twentieth of its energy has been heard: the ring of the blow.
     private static double LengthSeconds(short[] samples)
