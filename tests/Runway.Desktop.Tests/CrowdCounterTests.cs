@@ -64,6 +64,30 @@ public sealed class CrowdCounterTests
     }
 
     [Fact]
+    public void PlayerCount_IsNeverRed_WhileFollowersLeaveForTheFinaleFormation()
+    {
+        // Level 1 won: the survivors leave the crowd one by one for their places, counting it down to nothing.
+        var session = GameSession.Create(new LaunchOptions { Level = 1, Headless = true }, new PlatformServices(), null,
+            ScriptedInput.Load(ScenarioFile.Path("level1-win.txt")));
+        var player = Find(session.World, "CrowdCount");
+        var finaleColours = new HashSet<Color>();
+        var finaleCounts = new HashSet<int>();
+        for (int f = 0; f < 6000 && !WinPanel.Panel.Node.ActiveInHierarchy; f++)
+        {
+            session.Tick(Step);
+            if (StateManager.Instance.GameState != StateManager.State.Rewarding || player.Label.text == "") continue;
+            finaleColours.Add(player.Label.color);
+            finaleCounts.Add(player.Counter.Count);
+        }
+
+        Assert.Contains(3, finaleCounts);
+        Assert.True(finaleCounts.Count > 4, "the count is seen going down in the finale");
+        Assert.DoesNotContain(player.Counter.downColor, finaleColours);
+        Assert.DoesNotContain(player.Counter.dangerColor, finaleColours);
+        Assert.Contains(player.Counter.finaleColor, finaleColours);
+    }
+
+    [Fact]
     public void PlayerCount_TurnsToTheDangerColour_BelowFourFollowers()
     {
         // Level 2: the +3 gate, then the stone with three followers.

@@ -1,6 +1,5 @@
 using Runway.Bot;
 using Runway.Bot.Headless;
-using Runway.Desktop.Tests.Juice;
 using Runway.Desktop.Tests.Support;
 using Runway.Engine;
 

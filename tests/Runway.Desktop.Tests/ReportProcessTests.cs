@@ -16,14 +16,14 @@ public sealed partial class ReportProcessTests
         var run = GameProcess.RunPlain(temp.Root, "--report", folder, "--seeds", "1");
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        // Three templates, each played once by the bot and once by a random player.
-        Assert.Contains(run.ErrorLines, l => l.StartsWith("report: 6/6 runs (100%)", StringComparison.Ordinal));
-        Assert.Contains(run.ErrorLines, l => l.StartsWith("report: 6 runs played", StringComparison.Ordinal) && l.EndsWith("index.html", StringComparison.Ordinal));
+        // Three templates, each played once by the bot, the three players who never steer and a random player.
+        Assert.Contains(run.ErrorLines, l => l.StartsWith("report: 15/15 runs (100%)", StringComparison.Ordinal));
+        Assert.Contains(run.ErrorLines, l => l.StartsWith("report: 15 runs played", StringComparison.Ordinal) && l.EndsWith("index.html", StringComparison.Ordinal));
         string html = File.ReadAllText(Path.Combine(folder, "index.html"));
         var images = ImageSources().Matches(html).Select(m => m.Groups[1].Value).ToArray();
         Assert.Equal(6, images.Length);
         Assert.All(images, image => Assert.True(new FileInfo(Path.Combine(folder, image)).Length > 0, $"{image} is missing or empty"));
-        Assert.Equal(6, File.ReadAllLines(Path.Combine(folder, "runs.jsonl")).Length);
+        Assert.Equal(15, File.ReadAllLines(Path.Combine(folder, "runs.jsonl")).Length);
     }
 
     [Fact]

@@ -8,6 +8,8 @@ public sealed record GroupFigures
     public required int Runs { get; init; }
     /// <summary>Runs per outcome group, every group present.</summary>
     public required IReadOnlyDictionary<OutcomeKind, int> Outcomes { get; init; }
+    /// <summary>The share of the runs that were won, 0 to 1.</summary>
+    public double WinShare => Runs > 0 ? Outcomes[OutcomeKind.Win] / (double)Runs : 0;
     public required double MeanPeakFollowers { get; init; }
     /// <summary>Runs that reached the battle.</summary>
     public required int Battles { get; init; }

@@ -31,13 +31,13 @@ public static partial class ReportCharts
         // Bar labels sit on the value; on a log scale the mean is written just above the bar instead.
         foreach (var g in summary.Groups)
         {
-            var text = plot.Add.Text(g.MeanFrameMs.ToString("0.00", CultureInfo.InvariantCulture) + " ms", BarPosition(g.Template, g.Player), Log(g.MeanFrameMs));
-            text.LabelFontSize = 13;
+            var text = plot.Add.Text(g.MeanFrameMs.ToString("0.00", CultureInfo.InvariantCulture), BarPosition(g.Template, g.Player), Log(g.MeanFrameMs));
+            text.LabelFontSize = BarLabelSize;
             text.LabelAlignment = Alignment.LowerCenter;
             text.LabelOffsetY = -3;
         }
-        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "mean frame, bot", FillColor = BotColor.WithAlpha(0.7) });
-        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "mean frame, random", FillColor = RandomColor.WithAlpha(0.7) });
+        foreach (var player in summary.Groups.Select(g => g.Player).Distinct().Order())
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = $"mean frame, {NameOf(player)}", FillColor = ColorOf(player).WithAlpha(0.7) });
         plot.Legend.ManualItems.Add(new LegendItem
         {
             LabelText = "95th percentile\n(worst run)",

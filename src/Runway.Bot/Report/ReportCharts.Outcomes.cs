@@ -5,8 +5,8 @@ namespace Runway.Bot.Report;
 public static partial class ReportCharts
 {
     private const double BarWidth = 0.8;
-    // Each template is a group of two bars, bot then random players, with a gap before the next template.
-    private const double GroupStride = 3;
+    // Each template is a group of a bar per player, in the players' order, with a gap before the next template.
+    private static readonly double GroupStride = Players.All.Count + 1;
 
     private static readonly Dictionary<OutcomeKind, Color> OutcomeColors = new()
     {
@@ -55,14 +55,20 @@ public static partial class ReportCharts
         return plot;
     }
 
-    private static double BarPosition(int template, PlayerKind player) => template * GroupStride + (player == PlayerKind.Bot ? 0 : 1);
+    private static double BarPosition(int template, PlayerKind player) => template * GroupStride + (int)player;
 
-    // A tick under each bar: "template 2" and the player under it.
+    // A tick under each bar with its player, in two short lines so that five bars fit side by side, and the
+    // template under the group's middle bar.
     private static void GroupTicks(Plot plot, ReportSummary summary)
     {
         var ticks = new ScottPlot.TickGenerators.NumericManual();
+        int middle = Players.All.Count / 2;
         foreach (var g in summary.Groups)
-            ticks.AddMajor(BarPosition(g.Template, g.Player), $"template {g.Template}\n{NameOf(g.Player)}");
+        {
+            string name = Players.Name(g.Player).Replace(' ', '\n');
+            if (!name.Contains('\n')) name += "\n";
+            ticks.AddMajor(BarPosition(g.Template, g.Player), (int)g.Player == middle ? $"{name}\ntemplate {g.Template}" : name);
+        }
         plot.Axes.Bottom.TickGenerator = ticks;
         plot.Axes.Bottom.MajorTickStyle.Length = 0;
         plot.HideGrid();

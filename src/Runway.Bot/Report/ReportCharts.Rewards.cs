@@ -31,15 +31,16 @@ public static partial class ReportCharts
         // The means are written last, over the dots, on a light ground.
         foreach (var g in summary.Groups)
         {
-            var text = plot.Add.Text("mean " + g.MeanReward.ToString("0", System.Globalization.CultureInfo.InvariantCulture),
+            // The number alone: five bars stand side by side, and the legend says it is the mean.
+            var text = plot.Add.Text(g.MeanReward.ToString("0", System.Globalization.CultureInfo.InvariantCulture),
                 BarPosition(g.Template, g.Player), g.MeanReward);
-            text.LabelFontSize = 13;
+            text.LabelFontSize = BarLabelSize;
             text.LabelAlignment = Alignment.LowerCenter;
             text.LabelOffsetY = -4;
             text.LabelBackgroundColor = Colors.White.WithAlpha(0.85);
         }
-        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "bot: mean", FillColor = BotColor.WithAlpha(0.55) });
-        plot.Legend.ManualItems.Add(new LegendItem { LabelText = "random players: mean", FillColor = RandomColor.WithAlpha(0.55) });
+        foreach (var player in summary.Groups.Select(g => g.Player).Distinct().Order())
+            plot.Legend.ManualItems.Add(new LegendItem { LabelText = $"{NameOf(player)}: mean", FillColor = ColorOf(player).WithAlpha(0.55) });
         plot.Legend.ManualItems.Add(new LegendItem
         {
             LabelText = "one run",

@@ -10,9 +10,14 @@ public static partial class ReportCharts
     private const string FontName = "DejaVu Sans";
     private const float TitleSize = 20f;
     private const float LabelSize = 15f;
+    // Small enough for the numbers over five bars side by side not to run into each other.
+    private const float BarLabelSize = 11f;
 
     private static readonly Color BotColor = Colors.C0;
     private static readonly Color RandomColor = Colors.C1;
+    private static readonly Color NoInputColor = Colors.C2;
+    private static readonly Color HoldLeftColor = Colors.C4;
+    private static readonly Color HoldRightColor = Colors.C6;
 
     /// <summary>The PNG of a plot at the report's chart size.</summary>
     public static byte[] Png(Plot plot) => plot.GetImageBytes(Width, Height, ImageFormat.Png);
@@ -30,7 +35,14 @@ public static partial class ReportCharts
     // Beside the data, so it never hides a run or a marker.
     private static void ShowLegendBeside(Plot plot) => plot.ShowLegend(Edge.Right);
 
-    private static Color ColorOf(PlayerKind player) => player == PlayerKind.Bot ? BotColor : RandomColor;
+    private static Color ColorOf(PlayerKind player) => player switch
+    {
+        PlayerKind.Bot => BotColor,
+        PlayerKind.NoInput => NoInputColor,
+        PlayerKind.HoldLeft => HoldLeftColor,
+        PlayerKind.HoldRight => HoldRightColor,
+        _ => RandomColor,
+    };
 
-    private static string NameOf(PlayerKind player) => player == PlayerKind.Bot ? "bot" : "random players";
+    private static string NameOf(PlayerKind player) => player == PlayerKind.Random ? "random players" : Players.Name(player);
 }

@@ -20,5 +20,5 @@ public readonly record struct ReportJob(int Template, int Seed, PlayerKind Playe
     }
 
     public override string ToString() =>
-        string.Create(CultureInfo.InvariantCulture, $"template {Template} {(Player == PlayerKind.Bot ? "bot" : "random player")} seed {Seed}");
+        string.Create(CultureInfo.InvariantCulture, $"template {Template} {Players.Name(Player)}{(Player == PlayerKind.Random ? " player" : "")} seed {Seed}");
 }

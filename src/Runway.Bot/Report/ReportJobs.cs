@@ -8,8 +8,10 @@ namespace Runway.Bot.Report;
 /// </summary>
 public sealed class ReportJobs : IReadOnlyList<ReportJob>
 {
-    // The bot's runs last the whole level; started first, they do not keep the last worker busy alone.
-    private static readonly PlayerKind[] PlayerOrder = [PlayerKind.Bot, PlayerKind.Random];
+    // The bot's runs last the whole level; started first, they do not keep the last worker busy alone. Random
+    // players, who mostly stop early, come last.
+    private static readonly PlayerKind[] PlayerOrder =
+        [PlayerKind.Bot, PlayerKind.NoInput, PlayerKind.HoldLeft, PlayerKind.HoldRight, PlayerKind.Random];
 
     private readonly int[] _templates;
     private readonly int _seeds;

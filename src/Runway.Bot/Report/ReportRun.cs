@@ -12,6 +12,8 @@ public sealed record ReportRun
     public required IReadOnlyList<TrackPoint> Track { get; init; }
     /// <summary>Where she stood when the battle began, or null without a battle.</summary>
     public float? BattleDistance { get; init; }
+    /// <summary>Where she fell and with how many followers, or null when she did not.</summary>
+    public FallPoint? Fall { get; init; }
     public required FrameCost Cost { get; init; }
     public required TrackLayout Layout { get; init; }
     /// <summary>For a random player: the first rule of the game the run broke, or null.</summary>

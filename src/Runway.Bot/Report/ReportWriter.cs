@@ -32,7 +32,10 @@ public static class ReportWriter
         foreach (string file in ReportFiles.All(templates)) SafeFile.Probe(Path.Combine(folder, file));
     }
 
-    /// <summary>Each run's level report line, led by who played it and with which seed and followed by its frame figures.</summary>
+    /// <summary>
+    /// Each run's level report line, led by who played it and with which seed and followed by its frame figures and,
+    /// for a fall, where she fell, over what and with how many followers.
+    /// </summary>
     public static string RunLines(ReportSummary summary)
     {
         var text = new StringBuilder();
@@ -40,9 +43,11 @@ public static class ReportWriter
         foreach (var run in summary.Runs)
         {
             string line = run.Level.ToJson();
-            text.Append(c, $"{{\"player\":\"{(run.Job.Player == PlayerKind.Bot ? "bot" : "random")}\",\"seed\":{run.Job.Seed},")
+            text.Append(c, $"{{\"player\":\"{Players.Name(run.Job.Player)}\",\"seed\":{run.Job.Seed},")
                 .Append(line, 1, line.Length - 2)
                 .Append(c, $",\"meanFrameMs\":{run.Cost.MeanMs:0.###},\"p95FrameMs\":{run.Cost.P95Ms:0.###},\"maxFrameMs\":{run.Cost.MaxMs:0.###}");
+            if (run.Fall is { } fall)
+                text.Append(c, $",\"fellAt\":{fall.Distance:0.##},\"fellOver\":\"{fall.Obstacle}\",\"followersAtFall\":{fall.Followers}");
             if (run.Violation != null) text.Append(",\"violation\":").Append(JsonSerializer.Serialize(run.Violation));
             text.Append("}\n");
         }

@@ -13,6 +13,9 @@ public sealed record TrackLayout(int Template, IReadOnlyList<TrackMarker> Marker
     /// <summary>The enemy crowd's size, as the battle will count it (0 when the track has no enemy).</summary>
     public int EnemyCount { get; init; }
 
+    /// <summary>The most followers gates spawn on this level (bystanders still join beyond it); 0 when unknown.</summary>
+    public int Cap { get; init; }
+
     /// <summary>Reads a freshly loaded level through the bot's view of it.</summary>
     public static TrackLayout Read(int template, LevelView view, float startZ)
     {
@@ -41,7 +44,8 @@ public sealed record TrackLayout(int Template, IReadOnlyList<TrackMarker> Marker
         if (FindTagged(view.Level, FinishTag) is { } finish)
             markers.Add(new TrackMarker(MarkerKind.Finish, finish.Position.z - startZ, "finale"));
         markers.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        return new TrackLayout(template, markers) { EnemyCount = enemies };
+        int cap = LevelManager.Instance is { } levels ? CrowdMath.CapOf(levels.CurrentLevelNum) : 0;
+        return new TrackLayout(template, markers) { EnemyCount = enemies, Cap = cap };
     }
 
     /// <summary>The markers of one kind, nearest first.</summary>

@@ -34,6 +34,9 @@ public sealed class TrackSampler
     /// <summary>Where the girl stood when the battle began, or null before it.</summary>
     public float? BattleDistance { get; private set; }
 
+    /// <summary>Where she fell and with how many followers, or null while she has not.</summary>
+    public FallPoint? Fall { get; private set; }
+
     /// <summary>The track as it was when the level was first seen, or null before then.</summary>
     public TrackLayout? Layout { get; private set; }
 
@@ -55,11 +58,13 @@ public sealed class TrackSampler
             _girl = view.Girl.Node;
             _startZ = _girl.Position.z;
             Layout = TrackLayout.Read(_template, view, _startZ);
+            MomentChannel.Of(_girl.World).GirlFell.Subscribe(OnFell);
         }
         else if (!ReferenceEquals(level, _level))
         {
             // The next load has begun: this attempt is over.
             _levelGone = true;
+            MomentChannel.Of(_level.World).GirlFell.Unsubscribe(OnFell);
             return;
         }
         // The time between two readings is one whole frame: the game's step and whatever drove it.
@@ -68,6 +73,13 @@ public sealed class TrackSampler
         if (Watcher.Outcome != null) return;
         Watcher.Observe();
         Sample();
+    }
+
+    // Heard in the step she falls in, before a later frame could move anything.
+    private void OnFell(GirlFell fell)
+    {
+        if (Fall != null || !_girl.IsAlive()) return;
+        Fall = new FallPoint(MathF.Max(0f, _girl!.Position.z - _startZ), FollowManager.Instance.CurrentFollowNum, fell.Cause.ToString());
     }
 
     private void Sample()

@@ -18,6 +18,22 @@ public sealed record GameStart(GameSession Session, DesktopHaptics Haptics, Font
     /// </summary>
     public static GameStart Make(LaunchOptions options, IPreferences preferences, SoundBank sounds, Action<string> log)
     {
+        // The glyph fields are the longest part of this and need nothing of the game's: made beside the session.
+        var fonts = Task.Run(() => FontCache.Rasterize(Path.Combine(ContentLocator.Find(), "Fonts")));
+        try
+        {
+            return Make(options, preferences, sounds, log, fonts);
+        }
+        catch
+        {
+            fonts.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
+    }
+
+    private static GameStart Make(LaunchOptions options, IPreferences preferences, SoundBank sounds, Action<string> log,
+        Task<FontFaces> fonts)
+    {
         var haptics = new DesktopHaptics(sounds, Warn);
         var platform = new PlatformServices
         {
@@ -27,11 +43,10 @@ public sealed record GameStart(GameSession Session, DesktopHaptics Haptics, Font
         };
         var session = GameSession.Create(options, platform, ConsoleLog.Sink(options.Log, log));
         ContentPreload.Run(session.World);
-        var fonts = FontCache.Rasterize(Path.Combine(session.World.Content.Root, "Fonts"));
         var recorder = RecordsPlay(session, options)
             ? new PlayRecorder(session, preferences, options.Record, LastPlayPath(preferences), Warn)
             : null;
-        return new GameStart(session, haptics, fonts, recorder);
+        return new GameStart(session, haptics, fonts.GetAwaiter().GetResult(), recorder);
     }
 
     private static void Warn(string message) => Console.Error.WriteLine(message);

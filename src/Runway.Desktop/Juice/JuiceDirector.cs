@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runway.Desktop.Audio;
+using Runway.Desktop.Render;
 using Runway.Desktop.Views;
 
 namespace Runway.Desktop.Juice;
@@ -46,10 +47,16 @@ public sealed class JuiceDirector : IDisposable
     public void BeforeScene(SceneRenderer scene)
     {
         scene.ViewOffset = Shake.Offset;
+        QueueNumbers(scene.Labels);
+    }
+
+    /// <summary>Queues this frame's floating numbers, drawn over the scene and moved clear of the labels placed before them.</summary>
+    public void QueueNumbers(WorldText labels)
+    {
         for (int i = 0; i < Numbers.Count; i++)
         {
             var (at, text, size, alpha) = Numbers.Get(i);
-            scene.AddLabel(at, text, size, NumberColor with { W = alpha });
+            labels.Add(ViewConversion.ToRaylib(at), text, size, NumberColor with { W = alpha }, overlay: true, LabelRole.Pop);
         }
     }
 

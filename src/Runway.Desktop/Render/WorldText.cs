@@ -5,13 +5,14 @@ namespace Runway.Desktop.Render;
 
 /// <summary>
 /// Labels pinned to 3D points (gate values such as "+5" or "×3"), drawn as crisp 2D text after the 3D pass with a
-/// dark outline and drop shadow. The pixel size follows perspective, so a label shrinks as it recedes; far labels
+/// dark outline and drop shadow, all three from the glyphs' distance fields in one pass. The pixel size follows perspective, so a label shrinks as it recedes; far labels
 /// fade out with the fog. Positions are raylib space.
 /// </summary>
 /// <remarks>
 /// A label is flat on the screen but keeps its point's depth: its glyphs are tested against the scene's depth buffer,
 /// so whatever opaque geometry stands nearer (a hammer's handle, a pillar) hides the part of the label it covers.
-/// Overlay labels (effects, a crowd's count) are drawn last, over everything.
+/// Overlay labels (the passing "+N" numbers) are drawn last, over everything. Before anything is drawn,
+/// <see cref="LabelLayout"/> moves a crowd's count and the numbers clear of the other labels on screen.
 /// </remarks>
 public sealed class WorldText
 {
@@ -22,15 +23,11 @@ public sealed class WorldText
     private const float MaxPixelSize = 400f;
     // A label stands this far in front of its point towards the eye, so the panel it is printed on never hides it.
     private const float DepthLead = 0.3f;
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
     private Label[] _labels = new Label[InitialCapacity];
     private int[] _order = new int[InitialCapacity];
+    private LabelBox[] _boxes = new LabelBox[InitialCapacity];
     private int _count;
+    private int _arranged;
 
     /// <summary>Colour of the outline ring around each glyph.</summary>
     public Color Outline { get; set; } = new(20, 24, 48, 235);
@@ -46,20 +43,27 @@ public sealed class WorldText
 
     /// <summary>
     /// Queues a label centred on <paramref name="position"/> whose line height is <paramref name="worldHeight"/> world
-    /// units; an <paramref name="overlay"/> label is never hidden by the scene.
+    /// units; an <paramref name="overlay"/> label is never hidden by the scene; <paramref name="role"/> says how it
+    /// makes room for the others on screen.
     /// </summary>
-    public void Add(Vector3 position, string text, float worldHeight, Vector4 color, bool overlay = false)
+    public void Add(Vector3 position, string text, float worldHeight, Vector4 color, bool overlay = false,
+        LabelRole role = LabelRole.Fixed)
     {
         if (_count == _labels.Length)
         {
             Array.Resize(ref _labels, _labels.Length * 2);
             Array.Resize(ref _order, _labels.Length);
+            Array.Resize(ref _boxes, _labels.Length);
         }
-        _labels[_count++] = new Label(position, text, worldHeight, ViewConversion.ToColor(color), overlay);
+        _labels[_count++] = new Label(position, text, worldHeight, ViewConversion.ToColor(color), overlay, role);
     }
 
-    /// <summary>Draws and clears every queued label; call after EndMode3D, before the depth buffer is cleared.</summary>
-    public void Flush(Camera3D camera, FontCache fonts, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Projects, sizes and places every queued label for this camera and screen without drawing anything: the
+    /// boxes of the labels in front of the eye and not faded out, far to near, each shown or left out by
+    /// <see cref="LabelLayout"/>. Needs no window; <see cref="Flush"/> draws what this placed.
+    /// </summary>
+    public ReadOnlySpan<LabelBox> Arrange(Camera3D camera, ITextMeasure measure, int screenWidth, int screenHeight)
     {
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         float focal = screenHeight / (2f * MathF.Tan(camera.FovY * 0.5f * MathF.PI / 180f));
@@ -70,33 +74,72 @@ public sealed class WorldText
             ref var label = ref _labels[i];
             label.Depth = Vector3.Dot(label.Position - camera.Position, forward);
             if (label.Depth <= Rlgl.GetCullDistanceNear()) continue;
+            label.Fade = 1f - Math.Clamp((label.Depth - FadeStart) / MathF.Max(FadeEnd - FadeStart, 1e-3f), 0f, 1f);
+            if (label.Fade <= 0f) continue;
             label.WindowDepth = WindowDepth(label.Position, camera.Position, toClip);
+            label.Size = Math.Clamp(label.WorldHeight * focal / label.Depth, MinPixelSize, MaxPixelSize);
             _order[visible++] = i;
         }
         SortFarToNear(visible);
-        // Two passes: depth-tested labels first (glyphs only test, never write, so labels never hide each other),
-        // then the overlay ones.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableDepthMask();
         for (int k = 0; k < visible; k++)
         {
             ref readonly var label = ref _labels[_order[k]];
-            if (label.Overlay) continue;
+            var centre = Raylib.GetWorldToScreenEx(label.Position, camera, screenWidth, screenHeight);
+            var extent = measure.Measure(label.Text, label.Size);
+            _boxes[k] = new LabelBox(label.Text, Ink(centre - extent * 0.5f, extent, label.Size), label.Role);
+        }
+        LabelLayout.Place(_boxes.AsSpan(0, visible), screenWidth, screenHeight);
+        _arranged = visible;
+        return _boxes.AsSpan(0, visible);
+    }
+
+    /// <summary>Draws and clears every queued label; call after EndMode3D, before the depth buffer is cleared.</summary>
+    public void Flush(Camera3D camera, FontCache fonts, int screenWidth, int screenHeight)
+    {
+        Arrange(camera, fonts, screenWidth, screenHeight);
+        // Two passes: depth-tested labels first (glyphs only test, never write, so labels never hide each other),
+        // then the overlay ones.
+        Rlgl.DrawRenderBatchActive();
+        fonts.BeginOutlined(Outline, Shadow, OutlinePerPixel, ShadowDropPerPixel);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        for (int k = 0; k < _arranged; k++)
+        {
+            ref readonly var label = ref _labels[_order[k]];
+            if (label.Overlay || !_boxes[k].Shown) continue;
             // Every vertex of the label at its point's depth: 2D drawing otherwise sits on the far plane.
             Rlgl.PushMatrix();
             Rlgl.Translatef(0f, 0f, -label.WindowDepth);
             Rlgl.Scalef(1f, 1f, 0f);
-            DrawLabel(in label, camera, fonts, focal, screenWidth, screenHeight);
+            DrawLabel(in label, _boxes[k].Rect, fonts);
             Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
-        for (int k = 0; k < visible; k++)
-            if (_labels[_order[k]].Overlay) DrawLabel(in _labels[_order[k]], camera, fonts, focal, screenWidth, screenHeight);
-        _count = 0;
+        for (int k = 0; k < _arranged; k++)
+            if (_labels[_order[k]].Overlay && _boxes[k].Shown) DrawLabel(in _labels[_order[k]], _boxes[k].Rect, fonts);
+        fonts.EndOutlined();
+        Clear();
     }
+
+    /// <summary>Forgets every queued label without drawing.</summary>
+    public void Clear()
+    {
+        Array.Clear(_labels, 0, _count);
+        _count = 0;
+        _arranged = 0;
+    }
+
+    /// <summary>The screen box a label's ink covers: its text, the outline ring round it and the shadow under it.</summary>
+    public static Rectangle Ink(Vector2 textOrigin, Vector2 extent, float size)
+    {
+        float ring = Ring(size);
+        float below = MathF.Max(ring, size * ShadowDropPerPixel);
+        return new Rectangle(textOrigin.X - ring, textOrigin.Y - ring, extent.X + 2f * ring, extent.Y + ring + below);
+    }
+
+    private static float Ring(float size) => MathF.Max(1f, size * OutlinePerPixel);
 
     // The same projection BeginMode3D sets up for this camera and screen.
     private static Matrix4x4 ClipMatrix(Camera3D camera, int width, int height)
@@ -121,20 +164,10 @@ public sealed class WorldText
         return Math.Clamp((clip.Z / clip.W + 1f) * 0.5f, 0f, 1f);
     }
 
-    private void DrawLabel(in Label label, Camera3D camera, FontCache fonts, float focal, int width, int height)
+    private static void DrawLabel(in Label label, Rectangle ink, FontCache fonts)
     {
-        float size = Math.Clamp(label.WorldHeight * focal / label.Depth, MinPixelSize, MaxPixelSize);
-        float fade = 1f - Math.Clamp((label.Depth - FadeStart) / MathF.Max(FadeEnd - FadeStart, 1e-3f), 0f, 1f);
-        if (fade <= 0f) return;
-        var centre = Raylib.GetWorldToScreenEx(label.Position, camera, width, height);
-        var extent = fonts.Measure(label.Text, size);
-        var origin = centre - extent * 0.5f;
-
-        fonts.Draw(label.Text, origin + new Vector2(0f, size * ShadowDropPerPixel), size, Faded(Shadow, fade));
-        float ring = MathF.Max(1f, size * OutlinePerPixel);
-        var outline = Faded(Outline, fade);
-        foreach (var direction in OutlineDirections) fonts.Draw(label.Text, origin + direction * ring, size, outline);
-        fonts.Draw(label.Text, origin, size, Faded(label.Color, fade));
+        float ring = Ring(label.Size);
+        fonts.DrawOutlined(label.Text, new Vector2(ink.X + ring, ink.Y + ring), label.Size, Faded(label.Color, label.Fade));
     }
 
     private void SortFarToNear(int count)
@@ -156,14 +189,17 @@ public sealed class WorldText
 
     private static Color Faded(Color c, float fade) => new(c.R, c.G, c.B, (byte)MathF.Round(c.A * fade));
 
-    private struct Label(Vector3 position, string text, float worldHeight, Color color, bool overlay)
+    private struct Label(Vector3 position, string text, float worldHeight, Color color, bool overlay, LabelRole role)
     {
         public readonly Vector3 Position = position;
         public readonly string Text = text;
         public readonly float WorldHeight = worldHeight;
         public readonly Color Color = color;
         public readonly bool Overlay = overlay;
+        public readonly LabelRole Role = role;
         public float Depth;
         public float WindowDepth;
+        public float Fade;
+        public float Size;
     }
 }

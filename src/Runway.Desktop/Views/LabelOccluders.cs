@@ -20,6 +20,10 @@ public sealed class LabelOccluders
     private Matrix4x4[] _toBox = new Matrix4x4[64];
     private int _count;
 
+    /// <summary>Whether a shape covering <paramref name="pixels"/> across hides the labels behind it: big opaque boxes only.</summary>
+    public static bool Takes(Engine.Shape shape, float alpha, float pixels) =>
+        shape == Engine.Shape.Cube && alpha >= OpaqueAlpha && pixels >= MinScreenPixels;
+
     /// <summary>Boxes kept this frame.</summary>
     public int Count => _count;
 

@@ -25,15 +25,22 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private void QueueLabels(List<WorldLabel> labels)
+    private void QueueLabels(List<WorldLabel> labels) => QueueLabels(labels, _view, _occluders, _labels);
+
+    /// <summary>
+    /// Queues the scene's world labels as a frame draws them: none behind the eye, and none but overlays whose sight
+    /// line crosses one of <paramref name="occluders"/> before reaching it.
+    /// </summary>
+    public static void QueueLabels(List<WorldLabel> labels, in View view, LabelOccluders occluders, WorldText text)
     {
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             if (label.IsDestroyed || label.Node.IsDestroyed) continue;
             Vector3 at = label.Node.Position + label.offset;
-            if (_view.Depth(at) <= _view.Near || (!label.overlay && _occluders.Hides(_view.Position, at))) continue;
-            _labels.Add(ViewConversion.ToRaylib(at), label.text, label.size, ToVector(label.color), label.overlay);
+            if (view.Depth(at) <= view.Near || (!label.overlay && occluders.Hides(view.Position, at))) continue;
+            text.Add(ViewConversion.ToRaylib(at), label.text, label.size, ToVector(label.color), label.overlay,
+                label.keepClear ? LabelRole.KeepClear : LabelRole.Fixed);
         }
     }
 }

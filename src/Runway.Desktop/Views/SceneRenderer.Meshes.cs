@@ -50,6 +50,9 @@ public sealed partial class SceneRenderer
     private bool Queue(MeshRenderer m) =>
         ShapeSize(m.shape, m.size) is { } size && Queue(m.shape, ShapeWorld(m, size), m.color, m.unlit, m.shadow);
 
+    /// <summary>The world matrix of a mesh renderer's unit shape, or null when it is too thin to draw.</summary>
+    public static Matrix4x4? ShapeWorld(MeshRenderer m) => ShapeSize(m.shape, m.size) is { } size ? ShapeWorld(m, size) : null;
+
     private int QueueStrip(MarkStrip strip)
     {
         if (strip.IsDestroyed || strip.Node.IsDestroyed || ShapeSize(strip.shape, strip.size) is not { } size) return 0;
@@ -77,17 +80,29 @@ public sealed partial class SceneRenderer
         return size;
     }
 
-    private bool Queue(Shape shape, Matrix4x4 world, Engine.Color color, bool unlit, bool shadow)
+    /// <summary>
+    /// How many pixels across a shape placed by <paramref name="world"/> (a unit shape's world matrix) covers in
+    /// <paramref name="view"/>, judged by its bounding sphere; 0 when it lies outside the view.
+    /// </summary>
+    public static float SeenPixels(in View view, in Matrix4x4 world) => SeenPixels(view, world, out _, out _);
+
+    private static float SeenPixels(in View view, in Matrix4x4 world, out Vector3 extent, out float depth)
     {
         // Each of the first three rows is one of the shape's axes at its world length.
-        var extent = new Vector3(Row(world, 0).Length(), Row(world, 1).Length(), Row(world, 2).Length());
+        extent = new Vector3(Row(world, 0).Length(), Row(world, 1).Length(), Row(world, 2).Length());
         var centre = world.Translation;
         float radius = 0.5f * extent.Length();
-        if (!_view.Sees(centre, radius)) return false;
+        depth = 0f;
+        if (!view.Sees(centre, radius)) return 0f;
+        depth = MathF.Max(view.Depth(centre), view.Near);
+        return 2f * radius * view.FocalPixels / depth;
+    }
 
-        float depth = MathF.Max(_view.Depth(centre), _view.Near);
-        float pixels = 2f * radius * _view.FocalPixels / depth;
+    private bool Queue(Shape shape, Matrix4x4 world, Engine.Color color, bool unlit, bool shadow)
+    {
+        float pixels = SeenPixels(_view, world, out var extent, out float depth);
         if (pixels < MinPixels) return false;
+        var centre = world.Translation;
         int detail = pixels < CoarsePixels ? CoarseDetail : pixels < LowDetailPixels ? LowDetail : FullDetail;
         // Small lit balls and limbs are ray-cast on cards: two triangles each where their meshes take dozens. Large
         // ones keep their meshes, whose multisampled depth keeps the lines where shapes meet smooth at any size.
@@ -95,8 +110,7 @@ public sealed partial class SceneRenderer
             (shape == Shape.Sphere ? _ballBatch : _limbBatch).Add(ViewConversion.ToRaylib(world), ViewConversion.ToColor(ToVector(color)));
         else
             (unlit ? _unlitBatch : _litBatch).Add(PickMesh(shape, extent, detail, _view.FocalPixels / depth), ViewConversion.ToRaylib(world), ToVector(color));
-        if (shape == Shape.Cube && color.a >= LabelOccluders.OpaqueAlpha && pixels >= LabelOccluders.MinScreenPixels)
-            _occluders.Add(world);
+        if (LabelOccluders.Takes(shape, color.a, pixels)) _occluders.Add(world);
 
         if (shadow) QueueShadow(world, centre);
         return true;

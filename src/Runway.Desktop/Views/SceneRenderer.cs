@@ -68,9 +68,8 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Moves the eye of the drawn view (engine space) without touching the camera node: a host effect such as a shake.</summary>
     public Vector3 ViewOffset { get; set; }
 
-    /// <summary>Queues a label at an engine-space point for the next frame only, drawn like the scene's world labels but over the whole scene.</summary>
-    public void AddLabel(Vector3 position, string text, float worldHeight, Vector4 color) =>
-        _labels.Add(ViewConversion.ToRaylib(position), text, worldHeight, color, overlay: true);
+    /// <summary>The frame's world labels: a host queues its own (the passing numbers) here before <see cref="Draw"/>.</summary>
+    public WorldText Labels => _labels;
 
     /// <summary>Draws the sky and the scene collected in <paramref name="index"/>; call between BeginDrawing and the UI.</summary>
     public void Draw(SceneIndex index, int width, int height)
@@ -163,10 +162,16 @@ public sealed partial class SceneRenderer : IDisposable
         _meshes.Dispose();
     }
 
-    private void SetFog(float far)
+    /// <summary>Where the fog (and with it the labels' fade) starts and ends for a far plane.</summary>
+    public static (float Start, float End) FogRange(float far)
     {
         float end = MathF.Min(FogEnd, far);
-        float start = MathF.Min(FogStart, end * FogStartShareOfEnd);
+        return (MathF.Min(FogStart, end * FogStartShareOfEnd), end);
+    }
+
+    private void SetFog(float far)
+    {
+        var (start, end) = FogRange(far);
         _lit.FogStart = _unlit.FogStart = _balls.FogStart = _limbs.FogStart = start;
         _lit.FogEnd = _unlit.FogEnd = _balls.FogEnd = _limbs.FogEnd = end;
         _shadows.FadeStart = _labels.FadeStart = start;

@@ -4,12 +4,13 @@ using Runway.Engine;
 namespace Runway.Desktop.Views;
 
 /// <summary>The frame's camera in engine space, with what culling and level-of-detail choices need.</summary>
-internal readonly struct View
+public readonly struct View
 {
     private const float MinNear = 0.01f;
     private const float MinFov = 1f;
     private const float MaxFov = 170f;
 
+    /// <summary>A view from its eye, axes and lens, drawn into a screen <paramref name="height"/> pixels high.</summary>
     public View(Vector3 position, Vector3 right, Vector3 up, Vector3 forward, float fov, float near, float far, float aspect, int height)
     {
         Position = position;

@@ -2,13 +2,28 @@ namespace Runway.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Raises the contact hooks of this step on both sides, each call isolated from the others.</summary>
+    /// <summary>
+    /// Raises the contact hooks of this step on both sides, each call isolated from the others: the triggers' first,
+    /// then the solid collisions'.
+    /// </summary>
+    /// <remarks>
+    /// A trigger is how a game looks ahead of a solid body (a volume that clears the way, a sensor that warns); when
+    /// both touch the same thing in one step, the trigger's hook may switch it off before the solid one runs into it,
+    /// whatever order the pairs were found in.
+    /// </remarks>
     private void DispatchContacts()
+    {
+        DispatchContacts(triggers: true);
+        DispatchContacts(triggers: false);
+        _found.Clear();
+    }
+
+    private void DispatchContacts(bool triggers)
     {
         for (int i = 0; i < _found.Count; i++)
         {
             var p = _found[i];
-            if (p.Kind == ContactKind.None) continue;
+            if (p.Kind == ContactKind.None || (p.Kind == ContactKind.CollisionEnter) == triggers) continue;
             // An earlier hook of this step may have switched one side off; its contacts are over.
             if (!p.A.Registered || !p.B.Registered) continue;
             // A node that goes at the end of the frame (a replaced level) touches nothing any more.
@@ -34,7 +49,6 @@ public sealed partial class PhysicsWorld
                     break;
             }
         }
-        _found.Clear();
     }
 
     // Every live component of the node hears about it, enabled or not, so a script may wake up on a touch.

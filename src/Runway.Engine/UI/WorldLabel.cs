@@ -13,4 +13,7 @@ public sealed class WorldLabel : Component
     public Vec3 offset;
     /// <summary>Drawn over the scene instead of hidden behind what stands nearer (a crowd's count).</summary>
     public bool overlay;
+    /// <summary>Moves up on screen clear of the other labels and stays inside the screen, or is left out for that
+    /// frame when it cannot (a crowd's count).</summary>
+    public bool keepClear;
 }

@@ -3,7 +3,7 @@ using Runway.Engine;
 /// <summary>
 /// The number standing over a crowd: the girl's followers, or the enemy leader's crowd. It rides over the middle of
 /// the crowd's living members, pops green when the count goes up and red when it goes down, and stays red while the
-/// girl has too few followers to clear the next obstacle. Sits on a node with a <see cref="WorldLabel"/>.
+/// girl has too few followers to clear the next obstacle; in the finale it keeps one colour of its own. Sits on a node with a <see cref="WorldLabel"/>.
 /// </summary>
 public sealed class CrowdCounter : Component
 {
@@ -26,6 +26,9 @@ public sealed class CrowdCounter : Component
     public Color upColor = new(0.3f, 0.9f, 0.4f);
     public Color downColor = new(1f, 0.3f, 0.3f);
     public Color dangerColor = new(1f, 0.3f, 0.3f);
+    /// <summary>The number while survivors leave for the finale formation: a count going down there is the reward
+    /// filling up, not a danger.</summary>
+    public Color finaleColor = new(1f, 0.89f, 0.36f);
 
     private WorldLabel? _label;
     private ScalePop _pop = null!;
@@ -33,6 +36,7 @@ public sealed class CrowdCounter : Component
     private SceneNode? _crowd;
     private bool _rose;
     private bool _battle;
+    private bool _finale;
 
     /// <summary>The count shown now.</summary>
     public int Count { get; private set; }
@@ -47,6 +51,8 @@ public sealed class CrowdCounter : Component
         _moments.FollowerCountChanged.Subscribe(OnFollowersChanged);
         _moments.EnemyCountChanged.Subscribe(OnEnemiesChanged);
         _moments.BattleStarted.Subscribe(OnBattleStarted);
+        _moments.BattleEnded.Subscribe(OnBattleEnded);
+        _moments.RewardPhaseStarted.Subscribe(OnRewardPhaseStarted);
     }
 
     protected override void OnDestroy()
@@ -56,6 +62,8 @@ public sealed class CrowdCounter : Component
         _moments.FollowerCountChanged.Unsubscribe(OnFollowersChanged);
         _moments.EnemyCountChanged.Unsubscribe(OnEnemiesChanged);
         _moments.BattleStarted.Unsubscribe(OnBattleStarted);
+        _moments.BattleEnded.Unsubscribe(OnBattleEnded);
+        _moments.RewardPhaseStarted.Unsubscribe(OnRewardPhaseStarted);
     }
 
     protected override void Update()
@@ -67,7 +75,14 @@ public sealed class CrowdCounter : Component
         if (!shown) return;
         Node.Position = Middle(_crowd!) + new Vec3(0f, height, 0f);
         _label.size = size * _pop.Scale;
-        _label.color = _pop.Active ? (_rose ? upColor : downColor) : Count < dangerBelow ? dangerColor : restColor;
+        Paint();
+    }
+
+    private void Paint()
+    {
+        if (_label == null) return;
+        _label.color = _finale ? finaleColor
+            : _pop.Active ? (_rose ? upColor : downColor) : Count < dangerBelow ? dangerColor : restColor;
     }
 
     private void OnLevelStarted(LevelStarted moment)
@@ -78,6 +93,7 @@ public sealed class CrowdCounter : Component
         Count = enemy && _crowd != null ? _crowd.GetComponentsInChildren<FollowBehaviour>().Count() : 0;
         _pop = new ScalePop(popDuration, popPeak);
         _battle = false;
+        _finale = false;
     }
 
     private void OnFollowersChanged(FollowerCountChanged moment)
@@ -94,6 +110,22 @@ public sealed class CrowdCounter : Component
     {
         _battle = true;
         Show(enemy ? moment.EnemyNum : moment.PlayerNum);
+    }
+
+    // From a won battle on the count only goes down as survivors take their places: red would read as a danger that
+    // is not there.
+    // The battle ends after this component's own step in that frame: the colour changes at once, not a frame late.
+    private void OnBattleEnded(BattleEnded moment)
+    {
+        if (!moment.Won) return;
+        _finale = true;
+        Paint();
+    }
+
+    private void OnRewardPhaseStarted(RewardPhaseStarted moment)
+    {
+        _finale = true;
+        Paint();
     }
 
     private void Show(int count)

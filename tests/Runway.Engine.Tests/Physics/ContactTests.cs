@@ -257,6 +257,39 @@ public class ContactTests
         }
     }
 
+    // A volume that runs ahead of a solid body and clears what it meets: both reach the box in the same step, in
+    // either order of making.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TriggerHooks_RunBeforeCollisionHooksOfTheSameStep_SoATriggerCanClearTheWay(bool volumeFirst)
+    {
+        var s = new PhysicsScene();
+        var stone = s.Box("Stone", new Vec3(0, 0, 3), Vec3.One);
+        var runner = s.World.CreateNode("Runner");
+        runner.AddComponent<Rigidbody>().isKinematic = true;
+        SceneNode volume = null!, body = null!;
+        for (int i = 0; i < 2; i++)
+        {
+            if (volumeFirst == (i == 0)) volume = s.Box("Volume", Vec3.Zero, new Vec3(2, 2, 2), parent: runner, trigger: true);
+            else body = s.Box("Body", Vec3.Zero, Vec3.One, parent: runner);
+        }
+        volume.AddComponent<Clearer>();
+        var bodyLog = body.AddComponent<ContactLog>();
+        s.Run(2);
+
+        runner.Position = new Vec3(0, 0, 3);
+        s.Run(2);
+
+        Assert.False(stone.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Empty(bodyLog.Events);
+    }
+
+    private sealed class Clearer : Component
+    {
+        public override void OnTriggerEnter(BoxCollider other) => other.Enabled = false;
+    }
+
     private sealed class Thrower : Component
     {
         public override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");

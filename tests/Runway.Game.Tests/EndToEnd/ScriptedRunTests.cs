@@ -12,29 +12,29 @@ public sealed class ScriptedRunTests
 {
     private const int ObstacleCost = 4;
 
-    // Level 2: the right gate (+3), then straight on into the stone at x 1.5 with three followers.
+    // Level 2: the right gate (+3), then straight on into the stone at x 1.9 with three followers.
     internal const string IntoTheStone = """
         t=0.5 down 375 300
         t=0.6 move 585 300
         """;
 
-    // Level 3: every bad gate (x2 of nothing), obstacles that eat the crowd, and only stragglers joining before
-    // the enemy's fourteen: lanes -1.4, 0.8, -1.4, 1.8, -1.4.
+    // Level 3: the middle lane's right-hand gates while a stone and the pools eat the crowd, right round the second
+    // hammer and the big stone, x3 of nothing at the last gates, and only stragglers joining before the enemy's
+    // sixteen: lanes 0, 2.4, -2.2.
     internal const string IntoALostBattle = """
         t=0.5 down 375 300
-        t=0.6 move 165 300
-        t=15.8 move 495 300
-        t=19.6 move 165 300
-        t=23.7 move 645 300
-        t=27.7 move 165 300
+        t=24.0 move 735 300
+        t=27.8 move 45 300
         """;
 
-    // Level 2 up to its big stone, which stands on the centre line at z 64, with a crowd in the middle lane.
+    // Level 2 up to its big stone, which stands on the centre line at z 64, with a crowd in the middle lane: the
+    // winning lanes to the right of the third gates' pool, then the middle.
     private const string ToTheBigStone = """
         t=0.5 down 375 300
-        t=2.9 move 157 300
-        t=9.9 move 690 300
-        t=15.5 move 375 300
+        t=1.5 move 315 300
+        t=8.45 move 135 300
+        t=14.8 move 675 300
+        t=17.3 move 375 300
         """;
 
     [Fact]

@@ -33,36 +33,29 @@ public sealed class LevelWinTests
         t=26.5 move 420 300
         """;
 
-    // Gate +5 on the left with its pickups, the right edge past the hammer and both stones, gate x2, the middle,
-    // gate x3, then the three bystanders before the enemy.
+    // Gate +5 on the left with both pickups behind it, between the stones, left for the pickups and gate x2, paying
+    // the hammer, left of the stone on the centre line for gate +12, right of its pool, along the diamonds to gate x2,
+    // through the pool, then the middle for the last pickups, gate +10 and the seven bystanders.
     internal const string Level2 = """
         t=0.5 down 375 300
-        t=2.9 move 157 300
-        t=9.9 move 690 300
-        t=19.9 move 157 300
-        t=21.5 move 375 300
-        t=26.5 move 157 300
-        t=29.9 move 375 300
+        t=1.5 move 315 300
+        t=8.45 move 135 300
+        t=14.8 move 675 300
+        t=25.4 move 375 300
         """;
 
-    // Gate +6, right of the first hammer while it swings left, gate x2, between the two stones, gate x2, right of
-    // the pool, both bystanders, gate x2, right of the second hammer and the big stone, gate x3, the seven bystanders.
+    // Gate +6, between the stones while the hammer takes four, gate +5, left for the hair, through the gap between
+    // the twin stones, left of the stone on the centre line for the shoes and gate +14, right of its pool, the
+    // bystander, gate x2, through the pool, right of the second hammer and the big stone, gate +12, then the middle
+    // for the nine bystanders.
     internal const string Level3 = """
         t=0.5 down 375 300
-        t=2.6 move 157 300
-        t=3.6 move 615 300
-        t=8.2 move 157 300
-        t=10.8 move 600 300
-        t=11.7 move 390 300
-        t=14.5 move 157 300
+        t=1.5 move 315 300
+        t=9.9 move 195 300
+        t=11.2 move 390 300
+        t=13.3 move 135 300
         t=15.7 move 615 300
-        t=18.6 move 375 300
-        t=19.3 move 615 300
-        t=20.3 move 157 300
-        t=21.5 move 690 300
-        t=25.2 move 375 300
-        t=25.95 move 690 300
-        t=27.6 move 157 300
+        t=23.0 move 735 300
         t=28.8 move 375 300
         """;
 

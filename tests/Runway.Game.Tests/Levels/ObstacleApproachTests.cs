@@ -5,7 +5,8 @@ namespace Runway.Game.Tests.Levels;
 
 /// <summary>
 /// Every obstacle of the three templates met with followers to spare, from the left and the right at the steady
-/// sideways speed of a held key and straight on: the check volume must clear it before the girl touches it.
+/// sideways speed of a held key, flicked into it by a finger faster than any key, and straight on: the check volume
+/// must clear it before the girl touches it.
 /// </summary>
 /// <remarks>
 /// A sideways approach starts where the check volume is just clear of the obstacle, alongside it, with the key held
@@ -23,7 +24,14 @@ public sealed class ObstacleApproachTests
     private const float StraightRunUp = 3f;
     private const int Phases = 6;
 
-    public enum Approach { FromLeft, FromRight, StraightOn }
+    // A flick drags the finger a whole screen width in one frame: the girl then covers more than half a unit a frame.
+    private const float FlickY = 200f;
+
+    public enum Approach { FromLeft, FromRight, StraightOn, FlickFromLeft, FlickFromRight }
+
+    private static bool Rightwards(Approach a) => a is Approach.FromLeft or Approach.FlickFromLeft;
+
+    private static bool Flicked(Approach a) => a is Approach.FlickFromLeft or Approach.FlickFromRight;
 
     public static TheoryData<int, Approach> Cases()
     {
@@ -57,11 +65,15 @@ public sealed class ObstacleApproachTests
         world.Keys.Tap(Key.Space);
         game.RunUntil(() => game.State == StateManager.State.Walking, 1f, "the start tap");
 
-        var key = approach == Approach.FromLeft ? Key.Right : Key.Left;
-        if (approach != Approach.StraightOn)
+        var key = Rightwards(approach) ? Key.Right : Key.Left;
+        if (approach is Approach.FromLeft or Approach.FromRight)
         {
             world.Keys.Press(key);
             game.Session.RunFor(WarmUpSeconds + phase / 60f);
+        }
+        else
+        {
+            game.Session.RunFor(phase / 60f);
         }
 
         var player = game.Level.Find("Player")!;
@@ -70,7 +82,7 @@ public sealed class ObstacleApproachTests
         var girlBox = girl.GetComponent<BoxCollider>()!;
         var obstacles = game.Level.GetComponentsInChildren<BoxCollider>()
             .Where(c => ContentNames.Tags.IsObstacle(c.Node.Tag))
-            .OrderBy(c => c.bounds.center.z).ThenBy(c => approach == Approach.FromRight ? -c.bounds.center.x : c.bounds.center.x)
+            .OrderBy(c => c.bounds.center.z).ThenBy(c => Rightwards(approach) ? c.bounds.center.x : -c.bounds.center.x)
             .ToList();
 
         int tried = 0;
@@ -82,7 +94,9 @@ public sealed class ObstacleApproachTests
             tried++;
             string what = $"level {level} {obstacle.Node.Tag} at ({obstacle.bounds.center.x:0.##}, {obstacle.bounds.center.z:0.##}) {approach} phase {phase}";
             float endZ = obstacle.bounds.max.z + girlBox.size.z;
+            if (Flicked(approach)) Flick(game, Rightwards(approach));
             game.Session.RunUntil(() => fell || !obstacle.Enabled && girl.Position.z > endZ, TrialSeconds);
+            if (Flicked(approach)) Lift(game);
             if (fell)
             {
                 failures.Add($"{what}: she fell with {FollowManager.Instance.CurrentFollowNum} followers left");
@@ -109,7 +123,7 @@ public sealed class ObstacleApproachTests
         {
             // Alongside: the girl's middle level with the obstacle's, the check volume just short of its side.
             float reach = check.size.x * 0.5f + ClearGap;
-            x = approach == Approach.FromLeft ? b.min.x - reach : b.max.x + reach;
+            x = Rightwards(approach) ? b.min.x - reach : b.max.x + reach;
             z = b.center.z;
             // Further out than the bound she cannot stand; nearer in, the check volume already holds the obstacle, as
             // it would when she came up from behind, so that is the straight approach again.
@@ -122,6 +136,21 @@ public sealed class ObstacleApproachTests
         girl.LocalPosition = new Vec3(x, g.y, g.z);
         var start = girlBox.bounds;
         return !all.Any(o => o.Enabled && o != obstacle && o.bounds.Intersects(start));
+    }
+
+    private static void Flick(PlayedGame game, bool rightwards)
+    {
+        var input = game.World.Input;
+        float middle = input.ScreenWidth * 0.5f;
+        input.Press(middle, FlickY);
+        game.Frame();
+        input.Move(middle + (rightwards ? 1 : -1) * input.ScreenWidth, FlickY);
+    }
+
+    private static void Lift(PlayedGame game)
+    {
+        game.World.Input.Release(game.World.Input.Position.x, FlickY);
+        game.Frame();
     }
 
     private static void TopUp(SceneNode girl)

@@ -42,6 +42,22 @@ public sealed class PlayedRunTests
         }
     }
 
+    [Theory]
+    [InlineData(2, PlayerKind.HoldRight, 37)]
+    [InlineData(3, PlayerKind.NoInput, 39)]
+    public void FallingRun_KeepsWhereItFellWithTheFollowersLeft_AndTheLayoutItsCap(int template, PlayerKind player, int cap)
+    {
+        var run = RunPlayer.Play(new ReportJob(template, 1, player));
+
+        Assert.Equal(LevelReport.CauseFall, run.Level.Cause);
+        var fall = Assert.NotNull(run.Fall);
+        Assert.InRange(fall.Followers, 0, ObstacleCost - 1);
+        Assert.Equal(run.Track[^1].Followers, fall.Followers);
+        // She falls as she touches the obstacle, a little short of its middle.
+        Assert.Contains(run.Layout.Of(MarkerKind.Obstacle), m => m.Label == fall.Obstacle && m.Distance - fall.Distance is > 0 and < 2);
+        Assert.Equal(cap, run.Layout.Cap);
+    }
+
     [Fact]
     public void Layout_MarksEveryGatePairLeftThenRight_AndTheBattleBeforeTheFinale()
     {

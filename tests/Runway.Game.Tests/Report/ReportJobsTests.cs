@@ -7,7 +7,7 @@ public sealed class ReportJobsTests
 {
     // The largest report the command line allows.
     private const int MostSeeds = 10_000;
-    // A job is made when taken; a list of the largest report's 60,000 jobs took 1.5 MB.
+    // A job is made when taken; listed ahead, jobs took about 25 bytes each, megabytes for the largest report.
     private const long MostBytesBeforeTheFirstRun = 1024;
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class ReportJobsTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(allocated <= MostBytesBeforeTheFirstRun, $"{allocated:N0} bytes allocated for {jobs.Count:N0} jobs");
-        Assert.Equal(BalanceReport.Templates.Count * 2 * MostSeeds, jobs.Count);
+        Assert.Equal(BalanceReport.Templates.Count * Players.All.Count * MostSeeds, jobs.Count);
         Assert.Equal(new ReportJob(3, 1, PlayerKind.Bot), first);
         Assert.Equal(new ReportJob(1, MostSeeds, PlayerKind.Random), last);
     }
@@ -44,7 +44,10 @@ public sealed class ReportJobsTests
                        from s in Enumerable.Range(1, seeds)
                        select new ReportJob(t, s, p);
         Assert.Equal(expected.OrderBy(j => j.ToLine()), listed.OrderBy(j => j.ToLine()));
-        // The bot's runs last the whole level: all of them are handed out before any random player's.
-        Assert.All(listed.Take(listed.Count / 2), j => Assert.Equal(PlayerKind.Bot, j.Player));
+        // The bot's runs last the whole level: all of them are handed out before any other player's, and random
+        // players, who mostly stop early, come last.
+        int perPlayer = listed.Count / Players.All.Count;
+        Assert.All(listed.Take(perPlayer), j => Assert.Equal(PlayerKind.Bot, j.Player));
+        Assert.All(listed.TakeLast(perPlayer), j => Assert.Equal(PlayerKind.Random, j.Player));
     }
 }

@@ -5,10 +5,12 @@ namespace Runway.Game.Tests.Report;
 
 public sealed class ReportProtocolTests
 {
-    [Fact]
-    public void Job_ReadsBackWhatItWrites()
+    [Theory]
+    [InlineData(PlayerKind.Random)]
+    [InlineData(PlayerKind.HoldLeft)]
+    public void Job_ReadsBackWhatItWrites(PlayerKind player)
     {
-        var job = new ReportJob(3, -17, PlayerKind.Random);
+        var job = new ReportJob(3, -17, player);
 
         Assert.Equal(job, ReportJob.Parse(job.ToLine()));
     }
@@ -26,10 +28,12 @@ public sealed class ReportProtocolTests
         Assert.Null(ReportJob.Parse(line));
     }
 
-    [Fact]
-    public void Run_ReadsBackFromItsJsonLine_WithTrackLayoutAndCost()
+    [Theory]
+    [InlineData(LevelReport.CauseBattle)]
+    [InlineData(LevelReport.CauseFall)]
+    public void Run_ReadsBackFromItsJsonLine_WithTrackLayoutFallAndCost(string cause)
     {
-        var run = ReportRuns.Make(2, PlayerKind.Random, 9, LevelReport.Fail, LevelReport.CauseBattle, peak: 13, violation: "frame 3: \"quoted\"");
+        var run = ReportRuns.Make(2, PlayerKind.Random, 9, LevelReport.Fail, cause, peak: 13, violation: "frame 3: \"quoted\"");
 
         string line = run.ToJson();
         var back = ReportRun.FromJson(line);
@@ -42,6 +46,8 @@ public sealed class ReportProtocolTests
         Assert.Equal(run.Cost, back.Cost);
         Assert.Equal(run.Layout.Markers, back.Layout.Markers);
         Assert.Equal(run.Layout.EnemyCount, back.Layout.EnemyCount);
+        Assert.Equal(run.Layout.Cap, back.Layout.Cap);
+        Assert.Equal(run.Fall, back.Fall);
         Assert.Equal(run.Violation, back.Violation);
     }
 

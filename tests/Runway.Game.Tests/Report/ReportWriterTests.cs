@@ -67,6 +67,63 @@ public sealed partial class ReportWriterTests
     }
 
     [Fact]
+    public void Page_TabulatesEachTemplatesWinShare_ForThePlayersWhoNeverSteerTheBotAndRandomPlayers()
+    {
+        var runs = new List<ReportRun>();
+        foreach (var player in Players.All)
+            for (int seed = 1; seed <= 4; seed++)
+            {
+                // The bot wins every run, random players one in four, the others none.
+                bool won = player == PlayerKind.Bot || (player == PlayerKind.Random && seed == 1);
+                runs.Add(won ? ReportRuns.Make(2, player, seed, LevelReport.Win, reward: 100)
+                    : ReportRuns.Make(2, player, seed, LevelReport.Fail, LevelReport.CauseFall));
+            }
+
+        string html = ReportPage.Html(ReportSummary.Of(runs), "lead");
+
+        string table = Regex.Match(html, "<table class=\"baselines\">.*?</table>", RegexOptions.Singleline).Value;
+        Assert.Contains("<tr><th>template</th><th>no input</th><th>hold left</th><th>hold right</th><th>bot</th><th>random</th></tr>", table);
+        Assert.Contains("<tr><td>2</td><td>0% (0/4)</td><td>0% (0/4)</td><td>0% (0/4)</td><td>100% (4/4)</td><td>25% (1/4)</td></tr>", table);
+    }
+
+    [Fact]
+    public void Page_FrameColumns_ShowTheMeanApart_AndThe95thPercentileWithTheSlowestFrame()
+    {
+        // Made-up runs cost a mean of 0.5 ms a frame, 1 ms at the 95th percentile and 5 ms at the slowest.
+        string html = ReportPage.Html(TwoTemplates(), "two templates");
+
+        var headers = Regex.Matches(Regex.Match(html, "<table class=\"figures\">\n<tr>(.*?)</tr>").Groups[1].Value, "<th>(.*?)</th>")
+            .Select(m => m.Groups[1].Value).ToList();
+        var row = Regex.Match(html, "<tr><td>1</td><td class=\"name\">bot</td>(.*?)</tr>").Value;
+        var cells = Regex.Matches(row, "<td[^>]*>(.*?)</td>").Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(headers.Count, cells.Count);
+        Assert.Equal("0.50", cells[headers.IndexOf("ms per frame (mean)")]);
+        Assert.Equal("1.00, 5.0", cells[headers.IndexOf("ms per frame (p95, max)")]);
+    }
+
+    [Fact]
+    public void Page_ListsWhereRunsFell_WithTheFollowersLeft_AndRunLinesSayItToo()
+    {
+        var summary = ReportSummary.Of(new[]
+        {
+            ReportRuns.Make(3, PlayerKind.HoldRight, 1, LevelReport.Fail, LevelReport.CauseFall, leftAtFall: 3),
+            ReportRuns.Make(3, PlayerKind.HoldRight, 2, LevelReport.Fail, LevelReport.CauseFall, leftAtFall: 3),
+            ReportRuns.Make(3, PlayerKind.Bot, 1, LevelReport.Win, reward: 100),
+        });
+
+        string html = ReportPage.Html(summary, "lead");
+        var lines = ReportWriter.RunLines(summary).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Contains("<tr><td>3</td><td class=\"name\">hold right</td><td class=\"name\">stone</td><td>30</td><td>3</td><td>2</td></tr>", html);
+        using var fall = JsonDocument.Parse(lines.Single(l => l.Contains("\"hold right\",\"seed\":1,")));
+        Assert.Equal(ReportRuns.StoneAt - 0.9, fall.RootElement.GetProperty("fellAt").GetDouble(), 2);
+        Assert.Equal("Stone", fall.RootElement.GetProperty("fellOver").GetString());
+        Assert.Equal(3, fall.RootElement.GetProperty("followersAtFall").GetInt32());
+        using var win = JsonDocument.Parse(lines.Single(l => l.Contains("\"bot\"")));
+        Assert.False(win.RootElement.TryGetProperty("fellAt", out _));
+    }
+
+    [Fact]
     public void RunLines_AreOneJsonObjectPerRun_LedByPlayerAndSeed()
     {
         var summary = TwoTemplates();
