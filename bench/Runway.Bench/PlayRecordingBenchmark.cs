@@ -52,11 +52,11 @@ public class PlayRecordingBenchmark
 
     private static InputRecorder NewRecorder() => new(new ScriptHeader { Level = 1, Seed = 1, Size = (540, 960), Pixels = true });
 
-    // Positions and steps as a window gives them: fractions that need most of their digits.
+    // Positions as a window gives them: fractions that need most of their digits.
     private static void Drag(InputRecorder recorder, double now, int i)
     {
         recorder.Now = now;
         recorder.Move(135.25f + i % 97 / 7f, 301f / 3f);
-        recorder.Frame(1 / 60f + i % 5 * 1e-4f);
+        recorder.Frame();
     }
 }

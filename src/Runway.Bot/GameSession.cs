@@ -57,6 +57,8 @@ public sealed class GameSession
             Seed = seed,
             Assemblies = new[] { typeof(GameManager).Assembly },
             Platform = platform,
+            // An earlier build's recording replays on the tween clock that build ran.
+            FloatTweenClock = script?.HasTimedFrames == true,
         });
         if (logSink != null) world.Log.LineWritten += logSink;
         using var scope = world.Enter();
@@ -75,7 +77,7 @@ public sealed class GameSession
     /// <summary>The screen size the startup scene was loaded on.</summary>
     public (int Width, int Height) StartScreen { get; private init; }
 
-    /// <summary>True when the script is a recorded play: its frames give the time steps, and it sets the screen.</summary>
+    /// <summary>True when the script is a recorded play: it is fed frame by frame, and it sets the screen.</summary>
     public bool ReplaysRecording => _script?.HasFrames == true;
 
     /// <summary>How many frames the recorded play holds; 0 without one.</summary>
@@ -118,7 +120,8 @@ public sealed class GameSession
 
     /// <summary>
     /// One whole frame, as a headless run takes it: <see cref="BeginFrame"/>, then <see cref="Step"/>. A recorded
-    /// play's frame steps by its own time step instead of <paramref name="delta"/>, or not at all where it was paused.
+    /// play's frame does not step where it was paused, and an earlier build's steps by its own recorded length instead
+    /// of <paramref name="delta"/>.
     /// </summary>
     public void Tick(float delta)
     {

@@ -29,7 +29,10 @@ public sealed class LaunchOptions
     public string? InputFile { get; set; }
     /// <summary>The file a window run writes the player's input to, as an input script, when the game ends.</summary>
     public string? Record { get; set; }
+    /// <summary>Game frames to run, each 1/60 s of game time, in every run.</summary>
     public int? Frames { get; set; }
+    /// <summary>Drawn frames a second the window keeps to, whatever the display does; null leaves it to the display.</summary>
+    public int? Refresh { get; set; }
     public string? Screenshot { get; set; }
     public bool Log { get; set; }
     public string? Dump { get; set; }

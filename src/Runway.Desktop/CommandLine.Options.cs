@@ -8,6 +8,7 @@ namespace Runway.Desktop;
 public static partial class CommandLine
 {
     private const int MaxSide = 8192;
+    private const int MaxRefresh = 1000;
     private const string NoWindow = "a run without a window draws nothing (raylib draws only into a window)";
 
     /// <summary>Every option, in the order --help lists them.</summary>
@@ -29,13 +30,23 @@ public static partial class CommandLine
             NotIn = new Dictionary<RunMode, string> { [RunMode.Fuzz] = "every fuzz script sets its own screen sizes" },
         },
         new("--headless", null, "run without a window, each frame 1/60 s of game time", (o, _) => Set(() => o.Headless = true)),
-        new("--frames", "N", $"stop after N frames, each then 1/60 s of game time (headless default {HeadlessModes.DefaultFrames})",
+        new("--frames", "N", $"stop after N game frames of 1/60 s each, in a window as headless (headless default {HeadlessModes.DefaultFrames})",
             (o, v) => PositiveInt(v, out int n) ? Set(() => o.Frames = n) : "needs a whole number of 1 or more")
         {
             NotIn = new Dictionary<RunMode, string>
             {
                 [RunMode.Levels] = "it plays whole attempts, and their number is the limit",
                 [RunMode.Fuzz] = "every fuzz run picks its own length",
+            },
+        },
+        new("--refresh", "HZ", $"draw HZ frames a second (1 to {MaxRefresh}) whatever the display does; the game still runs 60 frames a second",
+            (o, v) => PositiveInt(v, out int n) && n <= MaxRefresh ? Set(() => o.Refresh = n) : $"needs a whole number of frames a second from 1 to {MaxRefresh}")
+        {
+            NotIn = new Dictionary<RunMode, string>
+            {
+                [RunMode.Headless] = NoWindow,
+                [RunMode.Levels] = NoWindow,
+                [RunMode.Fuzz] = NoWindow,
             },
         },
         new("--input", "FILE", $"replay an input script or a recorded play (at most {ScriptedInput.MaxFileBytes / (1024 * 1024)} MiB)",

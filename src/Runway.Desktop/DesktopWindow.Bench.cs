@@ -11,20 +11,23 @@ public sealed partial class DesktopWindow
     private const int BenchWarmupFrames = 30;
     // Scene and clear frames take turns in runs this long, so a busy moment of the machine hits both alike.
     private const int BenchRunLength = 20;
+    // Without --refresh, one game frame per drawn frame.
+    private const int BenchRefresh = 60;
 
     /// <summary>
     /// Times drawing the running game against frames that only clear the screen and prints one line: the median of
     /// each, their ratio, and the mean draw calls and triangles of a scene frame.
-    /// The game keeps running during the scene frames, ticked a steady 1/60 s each (the tick is not timed), so every
-    /// run draws the same frames. With --frames N the game first plays N such frames undrawn (with --input, up to a
-    /// chosen moment such as a battle).
+    /// The game keeps running during the scene frames, one game frame of 1/60 s each (the tick is not timed), so every
+    /// run draws the same frames; with --refresh HZ each scene frame is 1/HZ s of game time, as a display of that rate
+    /// shows the game. With --frames N the game first plays N game frames undrawn (with --input, up to a chosen moment
+    /// such as a battle).
     /// --screenshot and --dump are written after the timed frames.
     /// </summary>
     private int RunBench()
     {
         var (width, height) = ScreenSize();
         _session.World.Input.SetScreen(width, height);
-        for (int i = 0; i < (_options.Frames ?? 0); i++) TickFrame();
+        for (int i = 0; i < (_options.Frames ?? 0); i++) TickGameFrame();
         for (int i = 0; i < BenchWarmupFrames; i++)
         {
             TickFrame();
@@ -65,6 +68,7 @@ public sealed partial class DesktopWindow
         Console.WriteLine(FormattableString.Invariant($"bench-render: scene {sceneMs:0.00} ms, clear {clearMs:0.00} ms, ratio {ratio:0.0}, {counts}"));
 
         // Outside the timing: the scene once more for --screenshot, and the scene as the bench left it for --dump.
+        _index.Poses.Alpha = 1f;
         Raylib.BeginDrawing();
         DrawFrame(width, height);
         bool shot = WriteScreenshot();
@@ -79,7 +83,19 @@ public sealed partial class DesktopWindow
         Raylib.EndDrawing();
     }
 
+    // The game frames one drawn frame of the benchmark's display holds, drawn between the last two as the window draws.
     private void TickFrame()
+    {
+        int frames = _pacer.Advance(1.0 / (_options.Refresh ?? BenchRefresh));
+        for (int i = 0; i < frames; i++)
+        {
+            if (i == frames - 1) _index.CapturePoses();
+            TickGameFrame();
+        }
+        _index.Poses.Alpha = (float)_pacer.Alpha;
+    }
+
+    private void TickGameFrame()
     {
         _session.Tick(GameSession.HeadlessFrameDelta);
         _juice.Update(GameSession.HeadlessFrameDelta, paused: false);

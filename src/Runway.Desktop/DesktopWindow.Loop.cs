@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.ExceptionServices;
 using Raylib_cs;
@@ -17,8 +18,12 @@ public sealed partial class DesktopWindow
     private const int FirstStepStackBytes = 8 << 20;
 
     private bool _recording;
-    // A frame's button changes read from raylib's per-frame state where the window's events are not hooked.
-    private readonly PointerButtonEvent[] _edges = new PointerButtonEvent[2];
+    // Pointer button changes read from raylib's per-frame state where the window's events are not hooked.
+    private readonly PointerButtonQueue _edges = new();
+    private readonly KeyboardFeed _keyboard = new();
+    private readonly GamepadFeed _pad = new();
+    // Game frames per drawn frame: the loop's own, with the frame budget; the render benchmark's, without.
+    private FramePacer _pacer = new();
     private PlayRecorder? _recorder;
 
     // Returns the exit code: 1 when --screenshot, --dump or --record could not be written.
@@ -28,27 +33,26 @@ public sealed partial class DesktopWindow
         bool finished = false;
         try
         {
-            int frame = 0;
             // A recorded play ends where its recording does.
-            int? budget = _options.Frames ?? (_session.ReplaysRecording ? _session.RecordedFrames : null);
+            _pacer = new FramePacer(_options.Frames ?? (_session.ReplaysRecording ? _session.RecordedFrames : null));
             var rateGuard = new FrameRateGuard(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-            while (true)
+            long previous = Stopwatch.GetTimestamp();
+            for (int drawn = 0; ; drawn++)
             {
-                if (frame > 0 && rateGuard.Observe(Raylib.GetFrameTime()) is { } cap) Raylib.SetTargetFPS(cap);
+                long now = Stopwatch.GetTimestamp();
+                double real = Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
+                previous = now;
+                if (drawn > 0 && _options.Refresh == null && GuardRate(rateGuard, drawn) is { } cap) Raylib.SetTargetFPS(cap);
                 // The close request is seen before the frame, so the closing frame is still drawn (and captured).
                 bool closing = Raylib.WindowShouldClose() || signal.Requested;
-                frame++;
-                bool last = closing || (budget is { } b && frame >= b);
+                int frames = _pacer.Advance(real);
+                bool last = closing || _pacer.Spent;
                 var (width, height) = ScreenSize();
-                // A recorded play sets the game's screen itself, as it was when recorded.
-                if (!_session.ReplaysRecording) _session.World.Input.SetScreen(width, height);
-                KeyboardFeed.Apply(_session.World.Keys, _recorder?.Input);
-                // The script's keys join the real ones here; F5 is the session's, the rest the window's.
-                _session.BeginFrame();
-                HandleKeys();
-                // A run with a frame budget is a recorded one: each frame is 1/60 s of game time, so frame N shows the
-                // same moment on any machine, however fast it draws.
-                Step(_options.Frames != null ? GameSession.HeadlessFrameDelta : Raylib.GetFrameTime(), width, height);
+                PollInput();
+                float played = RunGameFrames(frames, width, height);
+                // The last frame shows the game as its dump and screenshot have it, not part of the way there.
+                _index.Poses.Alpha = last ? 1f : (float)_pacer.Alpha;
+                _juice.Update(played, _pause.Paused);
                 // Kept while the overlay is hidden too, so its graphs are full the moment F3 shows them.
                 _history.Record(Raylib.GetTime(), _debugInfo.FollowerCount, Raylib.GetFrameTime());
 
@@ -56,6 +60,8 @@ public sealed partial class DesktopWindow
                 DrawFrame(width, height);
                 bool shot = !last || WriteScreenshot();
                 Raylib.EndDrawing();
+                // Loading the level and making the window's GL side is not game time.
+                if (drawn == 0) previous = Stopwatch.GetTimestamp();
                 if (!last) continue;
                 finished = true;
                 KeepWindowBounds();
@@ -68,6 +74,60 @@ public sealed partial class DesktopWindow
             // A play that ended in a fault is the one most worth keeping.
             if (!finished) _recorder?.Finish();
         }
+    }
+
+    // Pacing is judged all session, against the monitor the window is on now: read once a stretch of frames, as
+    // finding the current monitor asks the window system.
+    private static int? GuardRate(FrameRateGuard guard, int drawn)
+    {
+        if (drawn % FrameRateGuard.MeasuredFrames == 0) guard.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return guard.Observe(Raylib.GetFrameTime());
+    }
+
+    // What the window heard since the last drawn frame, kept for the next game frame, and raylib's own keys.
+    private void PollInput()
+    {
+        RaylibFiles.RestoreLog();
+        // raylib itself saw this press at the end of the last frame: F12 saved a screenshot, Ctrl+F12 started or
+        // ended a recording, which is saved once it ends.
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) && Raylib.IsKeyDown(KeyboardKey.LeftControl))
+        {
+            _recording = !_recording;
+            if (_recording) Console.Error.WriteLine($"runway: recording a GIF; Ctrl+F12 again saves it in {RaylibFiles.Folder}/");
+        }
+        _keyboard.Poll();
+        _pad.Poll();
+        if (GlfwButtonHook.Installed) return;
+        var at = Raylib.GetMousePosition();
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _edges.Add(false, at.X, at.Y);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _edges.Add(true, at.X, at.Y);
+    }
+
+    // Returns the game time the frames advanced.
+    private float RunGameFrames(int frames, int width, int height)
+    {
+        float played = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            // The drawn frame blends from where the last game frame starts.
+            if (i == frames - 1) _index.CapturePoses();
+            played += GameFrame(width, height);
+        }
+        return played;
+    }
+
+    // One game frame of 1/60 s, exactly as a headless run plays it, fed the input heard since the last one.
+    // Returns the game time it advanced: none while paused.
+    private float GameFrame(int width, int height)
+    {
+        // A recorded play sets the game's screen itself, as it was when recorded.
+        if (!_session.ReplaysRecording) _session.World.Input.SetScreen(width, height);
+        _keyboard.Apply(_session.World.Keys, _recorder?.Input);
+        _pad.Apply(_session.World.Keys, _recorder?.Input);
+        // The script's keys join the real ones here; F5 is the session's, the rest the window's.
+        _session.BeginFrame();
+        HandleKeys();
+        return Step(height);
     }
 
     // --screenshot: the frame drawn so far, before the buffers swap.
@@ -106,9 +166,10 @@ public sealed partial class DesktopWindow
     private static (int Width, int Height) ScreenSize() =>
         (Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
-    private void Step(float hostDelta, int width, int height)
+    private float Step(int height)
     {
-        var buttons = ReadPointerButtons();
+        var queue = GlfwButtonHook.Installed ? GlfwButtonHook.Queue : _edges;
+        var buttons = queue.Events;
         var sample = ReadPointer(buttons);
         // Esc toggles the pause, so two taps within one frame leave it as it was.
         _pause.Update(_session.World.Keys.PressCount(Key.Esc) % 2 == 1, Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
@@ -118,16 +179,15 @@ public sealed partial class DesktopWindow
             _pointer.Apply(_session.World.Input, sample, buttons, height, _recorder?.Input);
         else _pointer.Discard();
         // The frame has had its presses, whoever took them.
-        GlfwButtonHook.Queue.Clear();
-        GamepadFeed.Apply(_session.Finger);
+        queue.Clear();
         // A recorded play steps and pauses as it did when recorded, whatever the window does meanwhile.
         var recorded = _session.RecordedStep;
         bool ticks = recorded is { } r ? !r.Paused : _pause.TicksGame;
-        float delta = recorded?.Delta ?? hostDelta;
+        float delta = recorded?.Delta ?? GameSession.HeadlessFrameDelta;
         if (ticks) StepGame(delta);
         else _session.StepPaused();
-        _recorder?.EndFrame(delta, ticks);
-        _juice.Update(ticks ? delta : 0f, _pause.Paused);
+        _recorder?.EndFrame(ticks);
+        return ticks ? delta : 0f;
     }
 
     // The first frame's step loads the level, and making the window's GL side takes about as long: the step runs on
@@ -187,14 +247,6 @@ public sealed partial class DesktopWindow
     // however many fell within one frame.
     private void HandleKeys()
     {
-        RaylibFiles.RestoreLog();
-        // raylib itself saw this press at the end of the last frame: F12 saved a screenshot, Ctrl+F12 started or
-        // ended a recording, which is saved once it ends.
-        if (Raylib.IsKeyPressed(KeyboardKey.F12) && Raylib.IsKeyDown(KeyboardKey.LeftControl))
-        {
-            _recording = !_recording;
-            if (_recording) Console.Error.WriteLine($"runway: recording a GIF; Ctrl+F12 again saves it in {RaylibFiles.Folder}/");
-        }
         var keys = _session.World.Keys;
         SwitchFullScreen(keys.PressCount(Key.F11));
         if (keys.PressCount(Key.F3) % 2 == 1) _showDebug = !_showDebug;
@@ -247,17 +299,5 @@ public sealed partial class DesktopWindow
         bool pressed = false;
         foreach (var e in buttons) pressed |= e.Down;
         return new PointerSample(down, pressed, at.X, at.Y);
-    }
-
-    // The presses and releases the window heard since the last frame; without the hook, raylib's change of the
-    // button since then, which misses a click that came and went in between.
-    private ReadOnlySpan<PointerButtonEvent> ReadPointerButtons()
-    {
-        if (GlfwButtonHook.Installed) return GlfwButtonHook.Queue.Events;
-        var at = Raylib.GetMousePosition();
-        int n = 0;
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _edges[n++] = new PointerButtonEvent(false, at.X, at.Y);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _edges[n++] = new PointerButtonEvent(true, at.X, at.Y);
-        return _edges.AsSpan(0, n);
     }
 }

@@ -64,8 +64,8 @@ public sealed partial class DesktopWindow : IDisposable
         TerminalWriter.Install();
         Raylib.SetTraceLogLevel(TraceLevel(options));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow;
-        // The render benchmark measures drawing, not waiting for the display.
-        if (!options.BenchRender) flags |= ConfigFlags.VSyncHint;
+        // The render benchmark measures drawing, not waiting for the display; --refresh keeps its own rate.
+        if (!options.BenchRender && options.Refresh == null) flags |= ConfigFlags.VSyncHint;
         // A window that may still be resized to fit the screen is shown only once it has its final size.
         bool fit = FitsToMonitor(options);
         if (fit) flags |= ConfigFlags.HiddenWindow;
@@ -98,9 +98,9 @@ public sealed partial class DesktopWindow : IDisposable
                 Console.Error.WriteLine("runway: the pointer is read once a frame here: a click shorter than a frame is missed");
             // Esc pauses; closing is the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
-            // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it);
-            // the render benchmark runs flat out.
-            Raylib.SetTargetFPS(0);
+            // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it), or
+            // --refresh at its own; the render benchmark runs flat out.
+            Raylib.SetTargetFPS(options.BenchRender ? 0 : options.Refresh ?? 0);
             using var window = new DesktopWindow(options, sounds, settings, start.Game(), placed);
             return options.BenchRender ? window.RunBench() : window.RunLoop();
         }
@@ -126,9 +126,9 @@ public sealed partial class DesktopWindow : IDisposable
     // Made at the first frame: see StepGame.
     private WindowDrawing Drawing => _drawing ??= new WindowDrawing(_faces);
 
-    // A replayed script reproduces a run made at a known screen size, and its scene must come out as a headless
-    // run's does: only a window the player steers is shrunk to fit the screen.
-    private static bool FitsToMonitor(LaunchOptions o) => !o.SizeGiven && o.InputFile == null;
+    // A replayed script or the bot's play reproduces a run at a known screen size, and its scene must come out as a
+    // headless run's does: only a window the player steers is shrunk to fit the screen.
+    private static bool FitsToMonitor(LaunchOptions o) => !o.SizeGiven && o.InputFile == null && !o.Autoplay;
 
     private static TraceLogLevel TraceLevel(LaunchOptions options) => options.Log ? TraceLogLevel.Info : TraceLogLevel.Warning;
 }

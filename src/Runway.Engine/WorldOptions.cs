@@ -19,4 +19,10 @@ public sealed class WorldOptions
 
     /// <summary>Length of one physics step in seconds; each frame runs as many as its length holds.</summary>
     public float FixedStep { get; init; } = 0.02f;
+
+    /// <summary>
+    /// Tweens add up their frame steps in floats, as builds before fixed game frames did, so a 1 s tween at 1/60 s
+    /// ends a frame late; set only to replay recordings those builds made.
+    /// </summary>
+    public bool FloatTweenClock { get; init; }
 }

@@ -50,6 +50,9 @@ public sealed class CommandLineTests
     [InlineData("--log=", "--log takes no value")]
     [InlineData("--level 1 --level=2", "--level is given twice")]
     [InlineData("--fuzz -1", "--fuzz needs a whole number of runs")]
+    [InlineData("--refresh 0", "--refresh needs a whole number of frames a second from 1 to 1000, not '0'")]
+    [InlineData("--refresh 1001", "--refresh needs a whole number of frames a second from 1 to 1000, not '1001'")]
+    [InlineData("--refresh 59.9", "--refresh needs a whole number")]
     [InlineData("--report out --seeds 10001", "--seeds needs a whole number from 1 to 10000, not '10001'")]
     [InlineData("--report out --seeds 2147483647", "--seeds needs a whole number from 1 to 10000, not '2147483647'")]
     public void Parse_RefusesAMistake_WithOneLineNamingIt(string args, string expected)
@@ -88,6 +91,9 @@ public sealed class CommandLineTests
     [InlineData("--fuzz 2 --check", "--check cannot be used with --fuzz: every fuzz run is checked anyway")]
     [InlineData("--headless --levels 2 --check", "--check cannot be used with --levels")]
     [InlineData("--levels 2", "--levels needs --headless")]
+    [InlineData("--headless --refresh 144", "--refresh cannot be used with --headless")]
+    [InlineData("--fuzz 2 --refresh 144", "--refresh cannot be used with --fuzz")]
+    [InlineData("--report out --refresh 144", "--refresh cannot be used with --report")]
     [InlineData("--bench-render --headless", "--bench-render times drawing in a window")]
     [InlineData("--headless --fuzz 2 --levels 2", "--fuzz and --levels are different runs")]
     [InlineData("--bench-render --fuzz 1", "--bench-render and --fuzz are different runs")]
@@ -107,12 +113,12 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("--dump d.json --screenshot s.png --frames 5 --input s.txt --size 300x400", RunMode.Window)]
-    [InlineData("--record r.txt --dump d.json --frames 5 --level 3 --seed 2", RunMode.Window)]
+    [InlineData("--record r.txt --dump d.json --frames 5 --level 3 --seed 2 --refresh 144", RunMode.Window)]
     [InlineData("--headless --input s.txt --frames 5 --dump d.json --log", RunMode.Headless)]
     [InlineData("--headless --check --input s.txt --frames 5 --dump d.json", RunMode.Headless)]
     [InlineData("--headless --levels 2 --dump d.json --autoplay --level 4 --size 300x400", RunMode.Levels)]
     [InlineData("--fuzz 3 --headless --level 2 --seed 9 --log --device-model X", RunMode.Fuzz)]
-    [InlineData("--bench-render --frames 5 --input s.txt --screenshot s.png --dump d.json", RunMode.Bench)]
+    [InlineData("--bench-render --frames 5 --input s.txt --screenshot s.png --dump d.json --refresh 30", RunMode.Bench)]
     public void Parse_AcceptsEveryOptionInTheRunsItWorksIn(string args, RunMode mode)
     {
         var (o, chosen, error) = Parse(args);

@@ -20,9 +20,34 @@ public sealed class FrameRateGuardTests
         var answers = new List<int?>();
         for (int i = 0; i < Frames + 50; i++) answers.Add(guard.Observe(frame));
 
-        Assert.True(guard.Decided);
+        Assert.Equal(cap, guard.Cap);
         Assert.Equal(cap, answers[Frames - 1]);
         Assert.All(answers.Where((_, i) => i != Frames - 1), a => Assert.Null(a));
+    }
+
+    // A start during a busy moment draws slowly at first; the driver's ignored vsync shows only later.
+    [Fact]
+    public void Observe_NamesACapWhenFramesComeFastLater_AfterABusyStart()
+    {
+        var guard = new FrameRateGuard(60);
+        for (int i = 0; i < 3 * Frames; i++) Assert.Null(guard.Observe(1 / 30.0));
+        var answers = new List<int?>();
+        for (int i = 0; i < 2 * FrameRateGuard.MeasuredFrames; i++) answers.Add(guard.Observe(1 / 400.0));
+
+        Assert.Equal([60], answers.Where(a => a != null));
+    }
+
+    [Fact]
+    public void Observe_MovesTheCapToTheNewMonitorsRate_OnceCapped()
+    {
+        var guard = new FrameRateGuard(60);
+        for (int i = 0; i < Frames; i++) guard.Observe(1 / 400.0);
+        guard.RefreshRate = 144;
+        var answers = new List<int?>();
+        for (int i = 0; i < 2 * FrameRateGuard.MeasuredFrames; i++) answers.Add(guard.Observe(1 / 60.0));
+
+        Assert.Equal([144], answers.Where(a => a != null));
+        Assert.Equal(144, guard.Cap);
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public sealed class KeyFingerTests
     public void PadAxis_SteersPastTheDeadZoneOnly_ForDeflection(float stick, float expected)
     {
         var session = Session("");
-        session.Finger.PadAxis = stick;
+        session.World.Keys.SetPadAxis(stick);
         Assert.Equal(expected, session.Finger.Axis(), 4);
     }
 

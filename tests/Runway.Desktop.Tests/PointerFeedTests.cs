@@ -94,7 +94,7 @@ public sealed class PointerFeedTests
     {
         var recorder = new InputRecorder(new ScriptHeader { Pixels = true });
         _feed.Apply(_input, new PointerSample(false, true, 30, 40), [new(true, 10, 20), new(false, 30, 40)], Height, recorder);
-        recorder.Frame(1f / 60);
+        recorder.Frame();
 
         var lines = recorder.ToString().Split('\n');
         int down = Array.FindIndex(lines, l => l.EndsWith(" down 10 940", StringComparison.Ordinal));

@@ -42,7 +42,7 @@ public sealed partial class WindowTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.True(File.Exists(temp.File("play.txt")), "no recording\n" + run);
         string recording = File.ReadAllText(temp.File("play.txt"));
-        Assert.Contains("\nframe ", recording);
+        Assert.Contains("\nframe\n", recording);
         string folder = Path.Combine(temp.Root, "config", "runway");
         Assert.Equal(recording, File.ReadAllText(Path.Combine(folder, "last-play.txt")));
         Assert.Contains("\"DesktopWindowWidth\"", File.ReadAllText(Path.Combine(folder, "preferences.json")));

@@ -63,10 +63,10 @@ public sealed class PlayRecorder
     public Task Writing => _writing;
 
     /// <summary>
-    /// Ends the frame: a changed screen size, then the frame's time step (or that it was paused). After a frame in
-    /// which a level ended, the play so far is written as the last play.
+    /// Ends the game frame: a changed screen size, then the frame line, which says whether the frame was paused.
+    /// After a frame in which a level ended, the play so far is written as the last play.
     /// </summary>
-    public void EndFrame(float delta, bool ticked)
+    public void EndFrame(bool ticked)
     {
         var input = _session.World.Input;
         if ((input.ScreenWidth, input.ScreenHeight) != _screen)
@@ -74,7 +74,7 @@ public sealed class PlayRecorder
             _screen = (input.ScreenWidth, input.ScreenHeight);
             Input.Screen(_screen.Width, _screen.Height);
         }
-        if (ticked) Input.Frame(delta);
+        if (ticked) Input.Frame();
         else Input.PausedFrame();
         Input.Now = _session.World.Time.Now;
         if (Input.IsFull && !_fullTold)

@@ -9,7 +9,12 @@ namespace Runway.Desktop.Host;
 /// of key-down events, which keeps a tap that goes down and up between two frames; comparing this frame's key state
 /// with the last one, as a per-key "pressed" check does, misses it.
 /// </summary>
-public static class KeyboardFeed
+/// <remarks>
+/// The window hears keys once a drawn frame (<see cref="Poll"/>) and the game takes them once a game frame
+/// (<see cref="Apply"/>): what was heard waits for the next game frame, which on a fast display may come some drawn
+/// frames later, and the first of several game frames in one drawn frame gets it all.
+/// </remarks>
+public sealed class KeyboardFeed
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     {
@@ -19,30 +24,47 @@ public static class KeyboardFeed
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
     };
 
-    private static readonly int[] Presses = new int[Enum.GetValues<Key>().Length];
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    // Presses heard since the last game frame, and each key's state as last heard.
+    private readonly int[] _presses = new int[KeyCount];
+    private readonly bool[] _down = new bool[KeyCount];
     // Keys this feed holds down: a key an input script holds is the script's to let go.
-    private static readonly bool[] Holding = new bool[Presses.Length];
+    private readonly bool[] _holding = new bool[KeyCount];
 
     /// <summary>
-    /// Feeds this frame's presses and releases; call once per frame, after the window polled its events. A recorder,
-    /// when given, is told every call exactly as the keyboard gets it.
+    /// Hears the presses raylib queued and the keys' state; call once per drawn frame, after the window polled its
+    /// events. The queue is refilled at every poll, so what is not read here is gone.
     /// </summary>
-    public static void Apply(KeyInput keys, InputRecorder? record = null)
+    public void Poll()
     {
-        Array.Clear(Presses);
-        // The queue is refilled at every poll of window events, so what is not read this frame is gone.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (ToKey((KeyboardKey)code) is var key && key != Key.None) Presses[(int)key]++;
-        foreach (var (key, raylib) in Keys)
+            if (ToKey((KeyboardKey)code) is var key && key != Key.None) Hear(key);
+        foreach (var (key, raylib) in Keys) SetDown(key, Raylib.IsKeyDown(raylib));
+    }
+
+    /// <summary>A key went down (raylib's queue has one entry per press).</summary>
+    public void Hear(Key key) => _presses[(int)key]++;
+
+    /// <summary>Whether a key is held as the window reads it now.</summary>
+    public void SetDown(Key key, bool down) => _down[(int)key] = down;
+
+    /// <summary>
+    /// Feeds what was heard since the last game frame; call once per game frame. A recorder, when given, is told
+    /// every call exactly as the keyboard gets it.
+    /// </summary>
+    public void Apply(KeyInput keys, InputRecorder? record = null)
+    {
+        foreach (var (key, _) in Keys)
         {
-            int n = Presses[(int)key];
-            bool down = Raylib.IsKeyDown(raylib);
+            int n = _presses[(int)key];
+            bool down = _down[(int)key];
             // A key held since the last frame that went down again was let go in between, within this frame.
-            if (n > 0 && Holding[(int)key])
+            if (n > 0 && _holding[(int)key])
             {
                 keys.Release(key);
                 record?.KeyRelease(key);
-                Holding[(int)key] = false;
+                _holding[(int)key] = false;
             }
             // Every press but a last one still held was a whole tap within the frame.
             int taps = down && n > 0 ? n - 1 : n;
@@ -55,15 +77,16 @@ public static class KeyboardFeed
             {
                 keys.Press(key);
                 record?.KeyPress(key);
-                Holding[(int)key] = true;
+                _holding[(int)key] = true;
             }
-            else if (!down && Holding[(int)key])
+            else if (!down && _holding[(int)key])
             {
                 keys.Release(key);
                 record?.KeyRelease(key);
-                Holding[(int)key] = false;
+                _holding[(int)key] = false;
             }
         }
+        Array.Clear(_presses);
     }
 
     private static Key ToKey(KeyboardKey raylib)

@@ -3,8 +3,9 @@ using Runway.Engine;
 namespace Runway.Desktop.Views;
 
 /// <summary>
-/// One walk over the active scene per frame, collecting what the renderers draw. The lists and the walk stack are
-/// kept between frames, so a warm index allocates nothing.
+/// One walk over the active scene per frame, collecting what the renderers draw, and where between the last two game
+/// frames they are drawn (<see cref="Poses"/>). The lists and the walk stack are kept between frames, so a warm index
+/// allocates nothing.
 /// </summary>
 public sealed class SceneIndex
 {
@@ -31,9 +32,31 @@ public sealed class SceneIndex
     /// <summary>The view: the first enabled camera on an active node, depth first; null when there is none.</summary>
     public Camera? Camera { get; private set; }
 
+    /// <summary>The poses the renderers draw the collected nodes at, between the last two game frames.</summary>
+    public PoseBlend Poses { get; } = new();
+
+    /// <summary>
+    /// Keeps the poses of the nodes collected last as the game frame before the last; call right before the last
+    /// game frame of a drawn frame runs. A node collected since (created, or shown again) is drawn where it is.
+    /// </summary>
+    public void CapturePoses()
+    {
+        Poses.Clear();
+        // In the order the scene renderer draws them: the camera, meshes and strips in hierarchy order, the labels.
+        if (Camera != null) Poses.Keep(Camera.Node);
+        int nextStrip = 0;
+        for (int i = 0; i <= Meshes.Count; i++)
+        {
+            while (nextStrip < Strips.Count && Strips[nextStrip].MeshesBefore == i) Poses.Keep(Strips[nextStrip++].Strip.Node);
+            if (i < Meshes.Count) Poses.Keep(Meshes[i].Node);
+        }
+        for (int i = 0; i < Labels.Count; i++) Poses.Keep(Labels[i].Node);
+    }
+
     /// <summary>Refills every list from the world's current scene.</summary>
     public void Collect(World world)
     {
+        Poses.Rewind();
         Meshes.Clear();
         Strips.Clear();
         Effects.Clear();

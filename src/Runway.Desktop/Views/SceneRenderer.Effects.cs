@@ -25,19 +25,20 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private void QueueLabels(List<WorldLabel> labels) => QueueLabels(labels, _view, _occluders, _labels);
+    private void QueueLabels(List<WorldLabel> labels) => QueueLabels(labels, _view, _occluders, _labels, _poses);
 
     /// <summary>
     /// Queues the scene's world labels as a frame draws them: none behind the eye, and none but overlays whose sight
-    /// line crosses one of <paramref name="occluders"/> before reaching it.
+    /// line crosses one of <paramref name="occluders"/> before reaching it; each where <paramref name="poses"/> draws
+    /// its node, or where the node is without them.
     /// </summary>
-    public static void QueueLabels(List<WorldLabel> labels, in View view, LabelOccluders occluders, WorldText text)
+    public static void QueueLabels(List<WorldLabel> labels, in View view, LabelOccluders occluders, WorldText text, PoseBlend? poses = null)
     {
         for (int i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             if (label.IsDestroyed || label.Node.IsDestroyed) continue;
-            Vector3 at = label.Node.Position + label.offset;
+            Vector3 at = (poses?.Position(label.Node) ?? label.Node.Position) + (Vector3)label.offset;
             if (view.Depth(at) <= view.Near || (!label.overlay && occluders.Hides(view.Position, at))) continue;
             text.Add(ViewConversion.ToRaylib(at), label.text, label.size, ToVector(label.color), label.overlay,
                 label.keepClear ? LabelRole.KeepClear : LabelRole.Fixed);

@@ -48,15 +48,16 @@ public sealed partial class SceneRenderer
     }
 
     private bool Queue(MeshRenderer m) =>
-        ShapeSize(m.shape, m.size) is { } size && Queue(m.shape, ShapeWorld(m, size), m.color, m.unlit, m.shadow);
+        ShapeSize(m.shape, m.size) is { } size && Queue(m.shape, ShapeWorld(m, size, _poses.World(m.Node)), m.color, m.unlit, m.shadow);
 
-    /// <summary>The world matrix of a mesh renderer's unit shape, or null when it is too thin to draw.</summary>
-    public static Matrix4x4? ShapeWorld(MeshRenderer m) => ShapeSize(m.shape, m.size) is { } size ? ShapeWorld(m, size) : null;
+    /// <summary>The world matrix of a mesh renderer's unit shape where its node is now, or null when it is too thin to draw.</summary>
+    public static Matrix4x4? ShapeWorld(MeshRenderer m) =>
+        ShapeSize(m.shape, m.size) is { } size ? ShapeWorld(m, size, m.Node.LocalToWorld) : null;
 
     private int QueueStrip(MarkStrip strip)
     {
         if (strip.IsDestroyed || strip.Node.IsDestroyed || ShapeSize(strip.shape, strip.size) is not { } size) return 0;
-        var nodeWorld = strip.Node.LocalToWorld;
+        var nodeWorld = _poses.World(strip.Node);
         int queued = 0;
         for (int line = 0; line < strip.starts.Length; line++)
         {
@@ -136,14 +137,15 @@ public sealed partial class SceneRenderer
         return _meshes.ForSize((PrimitiveShape)(int)shape, extent, lowDetail: detail != FullDetail);
     }
 
-    // Scale, then the shape's own rotation, then its offset, all inside the node: row-vector order reads left to right.
-    private static Matrix4x4 ShapeWorld(MeshRenderer m, Vector3 size)
+    // Scale, then the shape's own rotation, then its offset, all inside the node drawn at nodeWorld: row-vector order
+    // reads left to right.
+    private static Matrix4x4 ShapeWorld(MeshRenderer m, Vector3 size, in Matrix4x4 nodeWorld)
     {
         var local = Matrix4x4.CreateScale(size);
         var r = m.rotation;
         if (r.x != 0f || r.y != 0f || r.z != 0f) local *= Matrix4x4.CreateFromQuaternion(Engine.Rotation.Euler(r));
         local.Translation = new Vector3(m.offset.x, m.offset.y, m.offset.z);
-        return local * m.Node.LocalToWorld;
+        return local * nodeWorld;
     }
 
     private void QueueShadow(Matrix4x4 world, Vector3 centre)

@@ -39,6 +39,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly WorldText _labels = new();
     private readonly LabelOccluders _occluders = new();
     private View _view;
+    // Where this frame draws each node, between the last two game frames.
+    private PoseBlend _poses = new();
     private bool _disposed;
 
     /// <summary>Creates the GPU resources; needs an open window. Labels are drawn with <paramref name="fonts"/>.</summary>
@@ -89,8 +91,10 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
 
-        _view = View.Of(cam, ViewOffset, width, height);
-        var camera = ViewConversion.ToCamera(View.Eye(cam, ViewOffset), _view.Fov);
+        _poses = index.Poses;
+        var eye = _poses.World(cam.Node);
+        _view = View.Of(cam, eye, ViewOffset, width, height);
+        var camera = ViewConversion.ToCamera(View.Eye(eye, ViewOffset), _view.Fov);
         Rlgl.SetClipPlanes(_view.Near, _view.Far);
         SetFog(_view.Far);
         Raylib.BeginMode3D(camera);

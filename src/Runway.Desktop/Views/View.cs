@@ -38,10 +38,16 @@ public readonly struct View
     /// <summary>Screen pixels covered by one world unit at a depth of one unit.</summary>
     public float FocalPixels { get; }
 
-    /// <summary>The view of an engine camera, with its eye moved by <paramref name="offset"/>, drawn into a screen of the given size.</summary>
-    public static View Of(Camera cam, Vector3 offset, int width, int height)
+    /// <summary>The view of an engine camera where its node is now, with its eye moved by <paramref name="offset"/>.</summary>
+    public static View Of(Camera cam, Vector3 offset, int width, int height) => Of(cam, cam.Node.LocalToWorld, offset, width, height);
+
+    /// <summary>
+    /// The view of an engine camera whose node is drawn at <paramref name="world"/>, with its eye moved by
+    /// <paramref name="offset"/>, drawn into a screen of the given size.
+    /// </summary>
+    public static View Of(Camera cam, Matrix4x4 world, Vector3 offset, int width, int height)
     {
-        var m = Eye(cam, offset);
+        var m = Eye(world, offset);
         // Row-vector matrices carry the local axes in their first three rows.
         var right = Axis(m.M11, m.M12, m.M13, Vector3.UnitX);
         var up = Axis(m.M21, m.M22, m.M23, Vector3.UnitY);
@@ -52,12 +58,14 @@ public readonly struct View
         return new View(m.Translation, right, up, forward, fov, near, far, width / (float)Math.Max(1, height), height);
     }
 
-    /// <summary>The camera's world matrix with its position moved by <paramref name="offset"/> (engine space).</summary>
-    public static Matrix4x4 Eye(Camera cam, Vector3 offset)
+    /// <summary>The camera node's world matrix now with its position moved by <paramref name="offset"/> (engine space).</summary>
+    public static Matrix4x4 Eye(Camera cam, Vector3 offset) => Eye(cam.Node.LocalToWorld, offset);
+
+    /// <summary>The camera node's drawn world matrix with its position moved by <paramref name="offset"/> (engine space).</summary>
+    public static Matrix4x4 Eye(Matrix4x4 world, Vector3 offset)
     {
-        var m = cam.Node.LocalToWorld;
-        m.Translation += offset;
-        return m;
+        world.Translation += offset;
+        return world;
     }
 
     /// <summary>Distance of a point in front of the eye along the view direction.</summary>

@@ -4,8 +4,8 @@ namespace Runway.Engine;
 
 /// <summary>
 /// Writes the input a host fed the game as an input script that <see cref="ScriptedInput"/> replays exactly: the
-/// header, then each frame's screen, key and pointer events (screen pixels, stamped with the game time they were fed
-/// at) and a frame line with the frame's own time step. Lines go into fixed blocks of memory, so a frame costs no
+/// header, then each game frame's screen, key and pointer events (screen pixels, stamped with the game time they were
+/// fed at) and a frame line. A game frame has the host's fixed length, so the line needs no time step. Lines go into fixed blocks of memory, so a frame costs no
 /// garbage once a block is warm; recording stops, at a frame's end, before the text would outgrow what a script may hold.
 /// </summary>
 public sealed class InputRecorder
@@ -59,14 +59,24 @@ public sealed class InputRecorder
     /// <summary>A held key went up.</summary>
     public void KeyRelease(Key key) => Event("keyup", key);
 
-    /// <summary>The frame ended after the world stepped <paramref name="delta"/> seconds.</summary>
-    public void Frame(float delta)
+    /// <summary>The game pad's steering took a value from -1 to 1.</summary>
+    public void Pad(float axis)
     {
         if (IsFull) return;
         Span<char> line = stackalloc char[LineChars];
-        int n = Put(line, 0, "frame ");
-        delta.TryFormat(line[n..], out int written, "R", CultureInfo.InvariantCulture);
-        EndFrame(line, n + written);
+        int n = Stamp(line, "pad");
+        axis.TryFormat(line[n..], out int written, "R", CultureInfo.InvariantCulture);
+        n += written;
+        line[n++] = '\n';
+        _text.Append(line[..n]);
+    }
+
+    /// <summary>The game frame ended after the world stepped the host's fixed frame.</summary>
+    public void Frame()
+    {
+        if (IsFull) return;
+        Span<char> line = stackalloc char[LineChars];
+        EndFrame(line, Put(line, 0, "frame"));
     }
 
     /// <summary>The frame ended without a step: the game was paused.</summary>

@@ -1,10 +1,11 @@
 namespace Runway.Engine;
 
 /// <summary>
-/// The keyboard and a game pad as a finger on the screen. A held steering key (←/→, A/D) or a deflected stick puts
-/// pointer button 0 down and drags it sideways at a steady rate, so whatever steers by drags sees the very drag a
-/// finger would make, with all its rules. Space, Enter or a pad tap presses and releases over the topmost shown
-/// <see cref="KeyTapTarget"/>. Every host runs it before each frame, so a scripted key and a real one act alike.
+/// The keyboard and a game pad as a finger on the screen. A held steering key (←/→, A/D) or a deflected stick (the
+/// keyboard's <see cref="KeyInput.PadAxis"/>) puts pointer button 0 down and drags it sideways at a steady rate, so
+/// whatever steers by drags sees the very drag a finger would make, with all its rules. Space or Enter (which a pad's
+/// tap button presses) presses and releases over the topmost shown <see cref="KeyTapTarget"/>. Every host runs it
+/// before each frame, so a scripted key and a real one act alike.
 /// </summary>
 /// <remarks>
 /// Between holds the finger stays down and still, so the drag's trailing point catches up and the steering glides to
@@ -35,12 +36,6 @@ public sealed class KeyFinger
     /// <summary>True while this finger holds pointer button 0 down; a host then leaves the pointer to it.</summary>
     public bool Holding { get; private set; }
 
-    /// <summary>The game pad's stick and d-pad this frame, -1 (left) to 1 (right); the host sets it before the frame.</summary>
-    public float PadAxis { get; set; }
-
-    /// <summary>The game pad's tap button went down.</summary>
-    public void PadTap() => _tapAsked = true;
-
     /// <summary>The steering this frame from -1 (full left) to 1 (full right): keys and the pad's stick together.</summary>
     public float Axis()
     {
@@ -48,7 +43,7 @@ public sealed class KeyFinger
         float axis = 0f;
         if (keys.GetKey(Key.Right) || keys.GetKey(Key.D)) axis += 1f;
         if (keys.GetKey(Key.Left) || keys.GetKey(Key.A)) axis -= 1f;
-        float pad = Math.Clamp(PadAxis, -1f, 1f);
+        float pad = keys.PadAxis;
         if (MathF.Abs(pad) >= DeadZone) axis += MathF.Sign(pad) * (MathF.Abs(pad) - DeadZone) / (1f - DeadZone);
         return Math.Clamp(axis, -1f, 1f);
     }

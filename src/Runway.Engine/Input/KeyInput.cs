@@ -1,8 +1,9 @@
 namespace Runway.Engine;
 
 /// <summary>
-/// The keyboard as the game loop sees it: which keys are held, and which went down or up this frame. Hosts feed it
-/// once per frame, from the real keyboard or an input script, and everything that answers a key reads it here.
+/// The keyboard as the game loop sees it: which keys are held, and which went down or up this frame, and a game
+/// pad's steering beside them. Hosts feed it once per frame, from the real keyboard and pad or an input script, and
+/// everything that answers a key reads it here.
 /// </summary>
 public sealed class KeyInput
 {
@@ -11,6 +12,12 @@ public sealed class KeyInput
     private readonly bool[] _held = new bool[Count];
     private readonly int[] _pressed = new int[Count];
     private readonly bool[] _released = new bool[Count];
+
+    /// <summary>A game pad's stick and d-pad together, -1 (left) to 1 (right); it stays as last set.</summary>
+    public float PadAxis { get; private set; }
+
+    /// <summary>Sets the pad's steering, held to -1 to 1; a value that is not a number centres it.</summary>
+    public void SetPadAxis(float axis) => PadAxis = float.IsNaN(axis) ? 0f : Math.Clamp(axis, -1f, 1f);
 
     /// <summary>True in the frame in which the key went down.</summary>
     public bool GetKeyDown(Key key) => _pressed[(int)key] > 0;

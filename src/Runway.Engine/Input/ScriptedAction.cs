@@ -17,8 +17,15 @@ public enum ScriptedAction
     KeyDown,
     /// <summary>A held key goes up.</summary>
     KeyUp,
-    /// <summary>A frame ends: the lines since the last frame line were fed at its start, then the world stepped X seconds.</summary>
+    /// <summary>A game pad's steering takes the value X, from -1 (left) to 1 (right), until the next one.</summary>
+    Pad,
+    /// <summary>
+    /// A frame of an earlier build ends: the lines since the last frame line were fed at its start, then the world
+    /// stepped X seconds, the frame's length as that build's window measured it.
+    /// </summary>
     Frame,
     /// <summary>A frame ends without stepping the world (the game was paused): its key presses are closed unseen.</summary>
     PausedFrame,
+    /// <summary>A game frame ends: the lines since the last frame line were fed at its start, then the world stepped the host's fixed frame (1/60 s).</summary>
+    GameFrame,
 }

@@ -33,14 +33,16 @@ public sealed partial class ScriptedInput
                 throw Error(source, i + 1, $"time {Num(e.Time)} comes before the previous event's {Num(events[^1].Time)}");
             events.Add(e);
         }
+        CheckFrameKinds(events, source);
         return new ScriptedInput(events.ToArray(), header.Build());
     }
 
-    // "frame 0.016666668" or "frame paused": the step is the host's own float, written to round-trip exactly.
+    // "frame", "frame paused", or an earlier build's "frame 0.016666668": its window's own float, written to round-trip.
     private static ScriptedEvent ParseFrame(string[] parts, int number, string source, double previousTime)
     {
+        if (parts.Length == 1) return new ScriptedEvent(previousTime, ScriptedAction.GameFrame, 0f, 0f, number);
         if (parts.Length != 2)
-            throw Error(source, number, "expected 'frame SECONDS' or 'frame paused'");
+            throw Error(source, number, "expected 'frame', 'frame paused' or 'frame SECONDS'");
         if (parts[1] == PausedWord) return new ScriptedEvent(previousTime, ScriptedAction.PausedFrame, 0f, 0f, number);
         float step = Number(parts[1], number, source);
         if (step < 0) throw Error(source, number, $"a frame's time step cannot be negative, got {Echo.Short(parts[1])}");
@@ -69,8 +71,10 @@ public sealed partial class ScriptedInput
             "key" => ScriptedAction.Key,
             "keydown" => ScriptedAction.KeyDown,
             "keyup" => ScriptedAction.KeyUp,
-            _ => throw Error(source, number, $"unknown action '{Echo.Short(parts[at])}' (down, move, up, screen, key, keydown or keyup)"),
+            "pad" => ScriptedAction.Pad,
+            _ => throw Error(source, number, $"unknown action '{Echo.Short(parts[at])}' (down, move, up, screen, key, keydown, keyup or pad)"),
         };
+        if (action == ScriptedAction.Pad) return ParsePad(parts, at, time, number, source);
         bool isKey = action is ScriptedAction.Key or ScriptedAction.KeyDown or ScriptedAction.KeyUp;
         if (parts.Length - at != (isKey ? 2 : 3))
             throw Error(source, number, isKey
@@ -85,6 +89,16 @@ public sealed partial class ScriptedInput
         if (action == ScriptedAction.Screen && !IsScreenSide(a, b))
             throw Error(source, number, $"a screen size needs two whole numbers of at least 1, got {Echo.Short(parts[at + 1])} {Echo.Short(parts[at + 2])}");
         return new ScriptedEvent(time, action, a, b, number);
+    }
+
+    // "t=2.0 pad -0.5": one number, -1 to 1.
+    private static ScriptedEvent ParsePad(string[] parts, int at, double time, int number, string source)
+    {
+        if (at == 0 || parts.Length - at != 2)
+            throw Error(source, number, "expected 't=SECONDS pad AXIS', such as t=2.0 pad -0.5");
+        float axis = Number(parts[at + 1], number, source);
+        if (axis is < -1f or > 1f) throw Error(source, number, $"a pad's steering is from -1 to 1, got {Echo.Short(parts[at + 1])}");
+        return new ScriptedEvent(time, ScriptedAction.Pad, axis, 0f, number);
     }
 
     private static bool IsScreenSide(float a, float b) => a >= 1 && b >= 1 && a == MathF.Floor(a) && b == MathF.Floor(b);

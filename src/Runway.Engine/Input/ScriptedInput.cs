@@ -3,11 +3,13 @@ namespace Runway.Engine;
 /// <summary>
 /// Replays pointer and key input from a script, one event a line: <c>t=0.50 down 375 900</c>, <c>t=0.60 move 400 900</c>,
 /// <c>t=1.00 up 400 900</c>, <c>screen 1080 1920</c> (with the event before it unless timed), <c>t=35.0 key F5</c> (down
-/// and up in one frame), <c>t=1.0 keydown Right</c> and <c>t=1.5 keyup Right</c>. Points are in reference pixels
+/// and up in one frame), <c>t=1.0 keydown Right</c> and <c>t=1.5 keyup Right</c>, <c>t=2.0 pad -0.5</c> (a game pad's
+/// steering, -1 to 1, held until the next). Points are in reference pixels
 /// (750 x 1334, y up from the bottom) and are scaled to the screen size at the moment they apply, unless the header
 /// says <c>pixels</c> (see <see cref="ScriptHeader"/>). Keys are named as <see cref="Key"/> names them. Lines starting
-/// with # are comments. A recorded play also ends each frame with <c>frame SECONDS</c> or <c>frame paused</c>: its
-/// events are then fed frame by frame, and the frames' own time steps replace the host's.
+/// with # are comments. A recorded play also ends each game frame with <c>frame</c> (a game frame of the host's fixed
+/// length) or <c>frame paused</c>: its events are then fed frame by frame. Recordings of earlier builds end each frame
+/// with <c>frame SECONDS</c> instead, the frame's length as their window measured it, which replaces the host's step.
 /// </summary>
 public sealed partial class ScriptedInput
 {
@@ -23,7 +25,8 @@ public sealed partial class ScriptedInput
     {
         _events = events;
         Header = header;
-        FrameCount = events.Count(e => e.Action is ScriptedAction.Frame or ScriptedAction.PausedFrame);
+        FrameCount = events.Count(e => IsFrame(e.Action));
+        HasTimedFrames = events.Any(e => e.Action == ScriptedAction.Frame);
     }
 
     /// <summary>The events in time order.</summary>
@@ -37,6 +40,12 @@ public sealed partial class ScriptedInput
 
     /// <summary>True for a recorded play, which is fed frame by frame with <see cref="ApplyFrame"/>.</summary>
     public bool HasFrames => FrameCount > 0;
+
+    /// <summary>
+    /// True for a play recorded by an earlier build, whose frame lines carry each frame's measured length: it replays
+    /// by those lengths, on the clocks that build ran.
+    /// </summary>
+    public bool HasTimedFrames { get; }
 
     /// <summary>True once every event has been fed.</summary>
     public bool IsFinished => _next >= _events.Length;
@@ -80,8 +89,9 @@ public sealed partial class ScriptedInput
         while (_next < _events.Length)
         {
             var e = _events[_next++];
+            if (e.Action == ScriptedAction.GameFrame) return new ScriptedStep(null, false);
             if (e.Action == ScriptedAction.Frame) return new ScriptedStep(e.X, false);
-            if (e.Action == ScriptedAction.PausedFrame) return new ScriptedStep(0f, true);
+            if (e.Action == ScriptedAction.PausedFrame) return new ScriptedStep(null, true);
             FeedEvent(input, keys, e);
         }
         return null;
@@ -95,9 +105,22 @@ public sealed partial class ScriptedInput
             var e = _events[_next++];
             fed++;
             // Read by time, a recording's frame lines carry nothing: its events keep their times.
-            if (e.Action is not (ScriptedAction.Frame or ScriptedAction.PausedFrame)) FeedEvent(input, keys, e);
+            if (!IsFrame(e.Action)) FeedEvent(input, keys, e);
         }
         return fed;
+    }
+
+    private static bool IsFrame(ScriptedAction action) =>
+        action is ScriptedAction.Frame or ScriptedAction.PausedFrame or ScriptedAction.GameFrame;
+
+    // One recording, one clock: game frames of a fixed length, or an earlier build's measured ones, never both.
+    private static void CheckFrameKinds(List<ScriptedEvent> events, string source)
+    {
+        int timed = events.FindIndex(e => e.Action == ScriptedAction.Frame);
+        int fixedLength = events.FindIndex(e => e.Action == ScriptedAction.GameFrame);
+        if (timed < 0 || fixedLength < 0) return;
+        throw Error(source, events[Math.Max(timed, fixedLength)].Line,
+            "a recording's frame lines are all 'frame' or all 'frame SECONDS' (an earlier build's), not both");
     }
 
     private void FeedEvent(PointerInput input, KeyInput? keys, in ScriptedEvent e)
@@ -109,6 +132,9 @@ public sealed partial class ScriptedInput
                 return;
             case ScriptedAction.Key or ScriptedAction.KeyDown or ScriptedAction.KeyUp:
                 FeedKey(keys ?? throw new InvalidOperationException($"line {e.Line} presses a key but no keyboard was given"), e);
+                return;
+            case ScriptedAction.Pad:
+                (keys ?? throw new InvalidOperationException($"line {e.Line} steers a game pad but no keyboard was given")).SetPadAxis(e.X);
                 return;
         }
         float x = e.X, y = e.Y;

@@ -2,12 +2,27 @@ namespace Runway.Engine;
 
 /// <summary>
 /// Where the settings file lives: the program's folder in the platform's per-user application-data folder
-/// (<c>$XDG_CONFIG_HOME</c> or <c>~/.config</c> on Linux, <c>%APPDATA%</c> on Windows), read from the folder of
+/// (<c>$XDG_CONFIG_HOME</c> or <c>~/.config</c> on Linux, <c>%APPDATA%</c> on Windows, <c>~/Library/Application
+/// Support</c> on macOS), read from the folder of
 /// earlier builds while the new one holds no file; in memory only when the platform names no usable folder.
 /// </summary>
 public static class PreferencesLocation
 {
     private const string ConfigFolderName = ".config";
+    private const string MacLibraryFolder = "Library";
+    private const string MacApplicationSupportFolder = "Application Support";
+
+    /// <summary>
+    /// The per-user application-data folder where the platform's own programs keep settings: on macOS
+    /// <c>~/Library/Application Support</c> (.NET names <c>~/.config</c> there), elsewhere .NET's own answer.
+    /// Empty when macOS has no absolute home folder.
+    /// </summary>
+    public static string ApplicationData(bool macOS, string dotnetApplicationData, string? userProfile)
+    {
+        if (!macOS) return dotnetApplicationData;
+        if (string.IsNullOrEmpty(userProfile) || !Path.IsPathFullyQualified(userProfile)) return "";
+        return Path.Combine(userProfile, MacLibraryFolder, MacApplicationSupportFolder);
+    }
 
     /// <summary>
     /// The program's folder under an application-data folder, or null when that is not an absolute path or would
@@ -36,8 +51,9 @@ public static class PreferencesLocation
     /// <summary>Opens the user's store, or one in memory with one warning when the platform names no usable folder.</summary>
     public static IPreferences Open(Action<string> warn)
     {
-        string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData,
-            Environment.SpecialFolderOption.DoNotVerify);
+        string appData = ApplicationData(OperatingSystem.IsMacOS(),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
         string? folder = Folder(appData);
         if (folder == null)
         {

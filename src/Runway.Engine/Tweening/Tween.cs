@@ -8,7 +8,8 @@ public sealed class Tween
     internal Vec3 From;
     internal Vec3 To;
     internal float Duration;
-    internal float Elapsed;
+    // Game time since the start, in double like the clock, so a tween ends in the frame its duration has passed.
+    internal double Elapsed;
     internal Ease EaseKind;
     internal int LoopsLeft;
     internal LoopType Looping;

@@ -7,6 +7,10 @@ public sealed partial class TweenManager
     private readonly List<Tween> _active = new();
     private readonly Stack<Tween> _pool = new();
 
+    // The scheduler's hair of tolerance: a duration written as a float (0.3f lies above 0.3) still ends in the frame
+    // that sums to it.
+    private const double DueTolerance = 1e-6;
+
     internal TweenManager(World world) => _world = world;
 
     /// <summary>Number of running tweens.</summary>
@@ -111,15 +115,7 @@ public sealed partial class TweenManager
 
     private void Advance(Tween t, float dt)
     {
-        t.Elapsed += dt;
-        while (t.Duration > 0f && t.Elapsed >= t.Duration && t.LoopsLeft != 1)
-        {
-            // Another lap: endless loops or laps remaining.
-            t.Elapsed -= t.Duration;
-            if (t.LoopsLeft > 1) t.LoopsLeft--;
-            if (t.Looping == LoopType.Yoyo) t.Reversed = !t.Reversed;
-        }
-        float linear = t.Duration <= 0f ? 1f : Math.Min(1f, t.Elapsed / t.Duration);
+        float linear = _world.Options.FloatTweenClock ? AdvanceInFloats(t, dt) : AdvanceOnTheClock(t, dt);
         Apply(t, t.Reversed ? 1f - linear : linear);
         if (linear >= 1f && t.LoopsLeft == 1)
         {
@@ -130,5 +126,35 @@ public sealed partial class TweenManager
                 catch (Exception ex) { _world.Log.Error($"{t.Target.Path} tween completion: {ex.Message}"); }
             }
         }
+    }
+
+    // Game time in double, as the clock counts it: a tween of d seconds ends in the frame in which d seconds have passed.
+    private static float AdvanceOnTheClock(Tween t, float dt)
+    {
+        t.Elapsed += dt;
+        while (t.Duration > 0f && t.Elapsed + DueTolerance >= t.Duration && t.LoopsLeft != 1)
+        {
+            // Another lap: endless loops or laps remaining.
+            t.Elapsed -= t.Duration;
+            if (t.LoopsLeft > 1) t.LoopsLeft--;
+            if (t.Looping == LoopType.Yoyo) t.Reversed = !t.Reversed;
+        }
+        if (t.Duration <= 0f || t.Elapsed + DueTolerance >= t.Duration) return 1f;
+        return (float)Math.Max(0.0, t.Elapsed / t.Duration);
+    }
+
+    // The clock of builds before fixed game frames, kept bit for bit for their recordings: float sums of the steps,
+    // which fall short of the duration (60 steps of 1/60 s add up to 0.9999997).
+    private static float AdvanceInFloats(Tween t, float dt)
+    {
+        float elapsed = (float)t.Elapsed + dt;
+        while (t.Duration > 0f && elapsed >= t.Duration && t.LoopsLeft != 1)
+        {
+            elapsed -= t.Duration;
+            if (t.LoopsLeft > 1) t.LoopsLeft--;
+            if (t.Looping == LoopType.Yoyo) t.Reversed = !t.Reversed;
+        }
+        t.Elapsed = elapsed;
+        return t.Duration <= 0f ? 1f : Math.Min(1f, elapsed / t.Duration);
     }
 }

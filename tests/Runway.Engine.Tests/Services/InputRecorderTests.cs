@@ -6,6 +6,7 @@ public sealed class InputRecorderTests
 {
     // Values whose short decimal forms would not read back as the same bits.
     private static readonly float[] AwkwardFloats = [1f / 3f, 0.1f, 1e-7f, 16777215.5f, -0f, 123.456f, float.Epsilon, 539.99994f];
+    private static readonly float[] PadValues = [1f / 3f, -1f, 1f, -0f, 1e-7f, -0.62f];
     private static readonly double[] AwkwardTimes = [0, 1e-300, 0.1 + 0.2, 1.0 / 3.0, 4.444979039952159, 86400.000000001];
 
     /// <summary>Notes, per frame, everything game code can see of the pointer, the screen and every key.</summary>
@@ -57,7 +58,8 @@ public sealed class InputRecorderTests
             recorder.KeyTap(Key.F5);
             recorder.KeyPress(Key.Right);
             recorder.KeyRelease(Key.Enter);
-            foreach (float v in AwkwardFloats) recorder.Frame(Math.Abs(v));
+            foreach (float v in PadValues) recorder.Pad(v);
+            recorder.Frame();
             recorder.PausedFrame();
         }
 
@@ -78,7 +80,8 @@ public sealed class InputRecorderTests
             Assert.Equal((ScriptedAction.Key, Key.F5), Next(now));
             Assert.Equal((ScriptedAction.KeyDown, Key.Right), Next(now));
             Assert.Equal((ScriptedAction.KeyUp, Key.Enter), Next(now));
-            foreach (float v in AwkwardFloats) Expect(ScriptedAction.Frame, now, Math.Abs(v), 0);
+            foreach (float v in PadValues) Expect(ScriptedAction.Pad, now, v, 0);
+            Assert.Equal((ScriptedAction.GameFrame, Key.None), Next(now));
             Assert.Equal((ScriptedAction.PausedFrame, Key.None), Next(now));
         }
         Assert.False(events.MoveNext());
@@ -98,14 +101,13 @@ public sealed class InputRecorderTests
         }
     }
 
-    // A host's frames as the window has them: uneven steps, a resize, a click inside one frame, a tap of a held key,
-    // and a pause whose key presses the game never sees; the replay must show game code the same thing every frame.
+    // A host's game frames as the window has them: a resize, a click inside one frame, a tap of a held key, and a
+    // pause whose key presses the game never sees; the replay must show game code the same thing every frame.
     [Fact]
     public void ApplyFrame_ShowsGameCodeWhatTheRecordedHostFed_FrameForFrame()
     {
         var (live, liveProbe) = NewWorld();
         var recorder = new InputRecorder(new ScriptHeader { Pixels = true });
-        var rng = new Random(5);
         for (int frame = 0; frame < 40; frame++)
         {
             var input = live.Input;
@@ -125,7 +127,6 @@ public sealed class InputRecorderTests
             bool paused = frame is 20 or 21;
             if (frame == 20) Do(() => keys.Tap(Key.Space), () => recorder.KeyTap(Key.Space));
             if (frame == 21) Do(() => keys.Press(Key.Left), () => recorder.KeyPress(Key.Left));
-            float delta = (float)(0.005 + rng.NextDouble() * 0.05);
             if (paused)
             {
                 keys.EndFrame();
@@ -133,8 +134,8 @@ public sealed class InputRecorderTests
             }
             else
             {
-                live.Tick(delta);
-                recorder.Frame(delta);
+                live.Tick(TestWorld.Frame);
+                recorder.Frame();
             }
             recorder.Now = live.Time.Now;
         }
@@ -144,7 +145,7 @@ public sealed class InputRecorderTests
         while (script.ApplyFrame(replay.Input, replay.Keys) is { } step)
         {
             if (step.Paused) replay.Keys.EndFrame();
-            else replay.Tick(step.Delta);
+            else replay.Tick(step.Delta ?? TestWorld.Frame);
         }
 
         Assert.Equal(40, script.FrameCount);
@@ -157,6 +158,24 @@ public sealed class InputRecorderTests
             game();
             record();
         }
+    }
+
+    // An earlier build wrote each frame's own measured length; its recordings still step by exactly those floats.
+    [Fact]
+    public void ApplyFrame_StepsAnEarlierBuildsFrameByItsRecordedLength_ToTheBit()
+    {
+        var text = new System.Text.StringBuilder("pixels\n");
+        foreach (float v in AwkwardFloats) text.Append(CultureInfo.InvariantCulture, $"t=0 move 1 2\nframe {Math.Abs(v):R}\n");
+        text.Append("frame paused\n");
+        var script = ScriptedInput.Parse(text.ToString());
+        var (w, _) = NewWorld();
+
+        Assert.True(script.HasTimedFrames);
+        foreach (float v in AwkwardFloats)
+            Assert.Equal(BitConverter.SingleToInt32Bits(Math.Abs(v)), BitConverter.SingleToInt32Bits(script.ApplyFrame(w.Input, w.Keys)!.Value.Delta!.Value));
+        Assert.Equal(new ScriptedStep(null, true), script.ApplyFrame(w.Input, w.Keys));
+        Assert.Null(script.ApplyFrame(w.Input, w.Keys));
+        Assert.False(ScriptedInput.Parse("frame\nframe paused").HasTimedFrames);
     }
 
     [Fact]
@@ -186,7 +205,7 @@ public sealed class InputRecorderTests
         {
             recorder.Now = i / 60.0;
             recorder.Move(i, i);
-            recorder.Frame(1 / 60f);
+            recorder.Frame();
         }
 
         string text = recorder.ToString();
@@ -194,7 +213,7 @@ public sealed class InputRecorderTests
 
         Assert.True(recorder.IsFull);
         Assert.True(text.Length <= limit, $"{text.Length} characters");
-        Assert.EndsWith("frame 0.016666668\n", text, StringComparison.Ordinal);
+        Assert.EndsWith("frame\n", text, StringComparison.Ordinal);
         Assert.Equal(recorder.FrameCount, script.FrameCount);
         Assert.Equal(script.FrameCount * 2, script.Events.Count);
     }
@@ -203,10 +222,14 @@ public sealed class InputRecorderTests
     public void Snapshot_KeepsItsText_WhileRecordingGoesOnAcrossBlocks()
     {
         var recorder = new InputRecorder(new ScriptHeader { Seed = 2 });
-        for (int i = 0; i < 7000; i++) recorder.Frame(i);
+        for (int i = 0; i < 7000; i++)
+        {
+            recorder.Move(i, i);
+            recorder.Frame();
+        }
         string before = recorder.ToString();
         var snapshot = recorder.Snapshot();
-        for (int i = 0; i < 5000; i++) recorder.Frame(1 / 60f);
+        for (int i = 0; i < 5000; i++) recorder.Frame();
 
         using var written = new StringWriter();
         snapshot.WriteTo(written);
@@ -227,7 +250,14 @@ public sealed class InputRecorderTests
     [InlineData("size 540", 1, "expected 'size W H'")]
     [InlineData("size 0 960", 1, "a size needs two whole numbers")]
     [InlineData("pixels 1", 1, "'pixels' takes nothing")]
-    [InlineData("frame", 1, "expected 'frame SECONDS' or 'frame paused'")]
+    [InlineData("frame 1 2", 1, "expected 'frame', 'frame paused' or 'frame SECONDS'")]
+    [InlineData("t=0 move 1 2\nframe\nframe paused\nframe 0.5", 4, "all 'frame' or all 'frame SECONDS'")]
+    [InlineData("frame 0.5\nframe", 2, "all 'frame' or all 'frame SECONDS'")]
+    [InlineData("t=1 pad 1.5", 1, "a pad's steering is from -1 to 1, got 1.5")]
+    [InlineData("t=1 pad -1.01", 1, "a pad's steering is from -1 to 1")]
+    [InlineData("t=1 pad NaN", 1, "'NaN' is not a number")]
+    [InlineData("pad 0.5", 1, "expected 't=SECONDS pad AXIS'")]
+    [InlineData("t=1 pad 0.5 0.5", 1, "expected 't=SECONDS pad AXIS'")]
     [InlineData("frame -0.5", 1, "cannot be negative")]
     [InlineData("frame soon", 1, "'soon' is not a number")]
     public void Parse_RejectsMalformedHeaderOrFrameLine_NamingItsNumber(string text, int line, string detail)

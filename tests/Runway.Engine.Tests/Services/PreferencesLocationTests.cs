@@ -29,4 +29,16 @@ public sealed class PreferencesLocationTests : IDisposable
     {
         Assert.Equal(expected, PreferencesLocation.LegacyFolder(xdg, profile));
     }
+
+    [Theory]
+    [InlineData(true, "/Users/u/.config", "/Users/u", "/Users/u/Library/Application Support")]
+    [InlineData(true, "/Users/u/.config", "", "")]
+    [InlineData(true, "", "relative", "")]
+    [InlineData(false, "/home/u/.config", "/home/u", "/home/u/.config")]
+    [InlineData(false, "/xdg", "/home/u", "/xdg")]
+    [InlineData(false, "", "/home/u", "")]
+    public void ApplicationData_IsThePlatformsOwnSettingsFolder_OnEachPlatform(bool macOS, string dotnetAppData, string profile, string expected)
+    {
+        Assert.Equal(expected, PreferencesLocation.ApplicationData(macOS, dotnetAppData, profile));
+    }
 }

@@ -6,7 +6,7 @@ using Runway.Engine;
 namespace Runway.Game.Tests.EndToEnd;
 
 /// <summary>
-/// A play recorded as a window host feeds it (uneven frames, a pause, a resize) replays headless to the same scene,
+/// A play recorded as a window host feeds it (game frames, a pause, a resize) replays headless to the same scene,
 /// and the last play is kept the moment a level ends.
 /// </summary>
 public sealed class PlayRecorderTests : IDisposable
@@ -40,7 +40,6 @@ public sealed class PlayRecorderTests : IDisposable
         var live = GameSession.Create(new LaunchOptions { Level = 1, Seed = 1, Width = Width, Height = Height },
             new PlatformServices(), null);
         var recorder = new PlayRecorder(live, new MemoryPreferences(), recordFile, lastPlay, messages.Add);
-        var rng = new Random(3);
         int next = 0, frames = 0, fellAtFrame = -1;
         bool lastPlayBeforeFall = false;
         while (live.World.Time.Now < MaxSeconds && (fellAtFrame < 0 || live.World.Time.Now < FellAt + AfterFall))
@@ -52,14 +51,13 @@ public sealed class PlayRecorderTests : IDisposable
             if (frames == 30) input.SetScreen(Width / 2, Height / 2);
             for (; next < Steering.Length && Steering[next].Time <= live.World.Time.Now; next++) FeedPointer(live, recorder, Steering[next]);
             live.BeginFrame();
-            float delta = (float)(1 / 60.0 * (0.8 + 0.4 * rng.NextDouble()));
             bool ticks = frames is < 100 or > 110;
             if (frames == 105) Feed(() => live.World.Keys.Tap(Key.F3), () => recorder.Input.KeyTap(Key.F3));
-            if (ticks) live.Step(delta);
+            if (ticks) live.Step(GameSession.HeadlessFrameDelta);
             else live.StepPaused();
             lastPlayBeforeFall |= fellAtFrame < 0 && File.Exists(lastPlay);
             bool fell = fellAtFrame < 0 && live.World.Log.Contains("You Lose!");
-            recorder.EndFrame(delta, ticks);
+            recorder.EndFrame(ticks);
             if (!fell) continue;
             fellAtFrame = frames;
             FellAt = live.World.Time.Now;
