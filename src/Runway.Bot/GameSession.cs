@@ -4,6 +4,10 @@ using Runway.Engine;
 namespace Runway.Bot;
 
 /// <summary>One running game: the engine instance with the game's startup scene loaded and the command line applied.</summary>
+/// <remarks>
+/// Everything the session does runs with its own world current, so the game's static registries serve this game
+/// even when another one was built later on the same thread.
+/// </remarks>
 public sealed class GameSession
 {
     public const float HeadlessFrameDelta = 1f / 60f;
@@ -57,6 +61,7 @@ public sealed class GameSession
             FloatTweenClock = script?.HasTimedFrames == true,
         });
         if (logSink != null) world.Log.LineWritten += logSink;
+        using var scope = world.Enter();
         world.Input.SetScreen(screen.Item1, screen.Item2);
         world.LoadStartup();
         // Awake has run for the startup scene, the level load waits for the first frame's start hooks.
@@ -88,6 +93,7 @@ public sealed class GameSession
     /// </summary>
     public string? LostLevel()
     {
+        using var scope = World.Enter();
         var levels = LevelManager.Instance;
         if (levels == null || World.Time.FrameCount == 0 || levels.CurrentLevel.IsAlive()) return null;
         for (int i = World.Log.Lines.Count - 1; i >= 0; i--)
@@ -119,6 +125,7 @@ public sealed class GameSession
     /// </summary>
     public void Tick(float delta)
     {
+        using var scope = World.Enter();
         BeginFrame();
         if (RecordedStep is { Paused: true }) StepPaused();
         else Step(RecordedStep?.Delta ?? delta);
@@ -130,6 +137,7 @@ public sealed class GameSession
     /// </summary>
     public void BeginFrame()
     {
+        using var scope = World.Enter();
         if (_script is { HasFrames: true }) RecordedStep = _script.ApplyFrame(World.Input, World.Keys);
         else _script?.Apply(World.Input, World.Keys, World.Time.Now);
         // However many presses fell in the frame, they all ask for the files as they are now: one reload answers them.
@@ -139,6 +147,7 @@ public sealed class GameSession
     /// <summary>Turns held keys into the pointer's drag, lets the bot feed the pointer and runs one engine frame.</summary>
     public void Step(float delta)
     {
+        using var scope = World.Enter();
         Finger.BeforeFrame(delta);
         Bot?.BeforeFrame();
         World.Tick(delta);
@@ -156,6 +165,7 @@ public sealed class GameSession
     /// </remarks>
     public string? Reload()
     {
+        using var scope = World.Enter();
         var waiting = _reloadedAtFrame == World.Time.FrameCount ? _reloadedLevel : null;
         string? error = LevelReloader.Reload(World, ContentLocator.SourceContent());
         if (error == null && LevelManager.Instance is { } levels)
@@ -172,6 +182,7 @@ public sealed class GameSession
     /// <summary>Ticks headless frames until the condition holds or the game time (in whole frames) runs out; true when it held.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
+        using var scope = World.Enter();
         int frames = FramesIn(maxSeconds);
         for (int i = 0; i < frames; i++)
         {

@@ -5,6 +5,7 @@ using Runway.Desktop.Host;
 using Runway.Desktop.Juice;
 using Runway.Desktop.Render;
 using Runway.Desktop.Views;
+using Runway.Engine;
 
 namespace Runway.Desktop;
 
@@ -27,6 +28,7 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly JuiceDirector _juice;
     private readonly FailReason _failReason;
     private readonly WindowSettings _settings;
+    private readonly WorldScope _current;
     private bool _showDebug;
 
     private DesktopWindow(LaunchOptions options, SoundBank sounds, StartSettings settings, GameStart start,
@@ -42,6 +44,9 @@ public sealed partial class DesktopWindow : IDisposable
         // The GL driver's churn of C heap memory is the process's, not the renderer's: set once, before drawing starts.
         NativeHeap.KeepFreedMemory();
         _session = start.Session;
+        // The game was made on the start worker; from here this thread runs it, and what the window reads of it
+        // between frames (the debug figures, the failed panel) comes from its registries as its own code's does.
+        _current = _session.World.Enter();
         _faces = start.Fonts;
         _session.Reloaded += OnReloaded;
         _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
@@ -113,6 +118,7 @@ public sealed partial class DesktopWindow : IDisposable
         _failReason.Dispose();
         _juice.Dispose();
         _drawing?.Dispose();
+        _current.Dispose();
     }
 
     private static void Warn(string message) => Console.Error.WriteLine(message);

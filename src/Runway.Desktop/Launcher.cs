@@ -15,8 +15,6 @@ public static class Launcher
 
     public static int Run(string[] args)
     {
-        // A report's own worker processes: not an option for people, so not in the parser.
-        if (args is [ReportWorker.Argument]) return ReportWorker.Serve(Console.In, Console.Out);
         var (o, mode, error) = CommandLine.Parse(args);
         if (o == null) return Fail(ExitUsageError, error!);
         if (o.Help)

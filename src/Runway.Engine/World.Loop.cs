@@ -7,6 +7,7 @@ public sealed partial class World
     /// <summary>Runs one frame: starts, physics steps, frame steps, delayed calls and routines, tweens, destroys.</summary>
     public void Tick(float frameDelta)
     {
+        using var scope = Enter();
         _inFrame = true;
         try
         {

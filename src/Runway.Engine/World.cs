@@ -9,7 +9,7 @@ public sealed partial class World : IDisposable
     private double _physicsAccumulator;
     private bool _inFrame;
 
-    /// <summary>Creates an engine instance and makes it, with its platform services, the current one.</summary>
+    /// <summary>Creates an engine instance and makes it the current one for the code that builds it.</summary>
     public World(WorldOptions options)
     {
         Options = options;
@@ -27,13 +27,10 @@ public sealed partial class World : IDisposable
         Content = new ContentLibrary(options.ContentRoot, new ComponentRegistry(options.Assemblies));
         Platform = options.Platform;
         options.Platform.Clock = () => Time.TimeSinceStart;
-        Engine.Platform.Current = options.Platform;
+        Items = new WorldItems(this);
         Physics = new PhysicsWorld(this);
-        Current = this;
+        BecomeBuilt();
     }
-
-    /// <summary>The engine instance built last: the only one the game's static registries (managers, panels) serve.</summary>
-    public static World? Current { get; private set; }
 
     /// <summary>The options the instance was built with.</summary>
     public WorldOptions Options { get; }
@@ -57,6 +54,8 @@ public sealed partial class World : IDisposable
     public RandomSource Random { get; }
     /// <summary>Platform services.</summary>
     public PlatformServices Platform { get; }
+    /// <summary>What the game keeps for this instance beyond its scene: its registries and the memory of its static modules.</summary>
+    public WorldItems Items { get; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Root nodes in order.</summary>
@@ -64,6 +63,12 @@ public sealed partial class World : IDisposable
 
     /// <summary>Nodes created and not yet destroyed.</summary>
     public int LiveNodeCount { get; private set; }
+
+    /// <summary>
+    /// Subscribers of the callback lists this instance's code subscribed to first (for leak checks): every kind of
+    /// list counts here, and no other instance's.
+    /// </summary>
+    public int SubscriberCount { get; internal set; }
 
     /// <summary>
     /// Counts changes to what lookups across the hierarchy see: a node moved to another parent or switched on or off,

@@ -5,7 +5,6 @@ using Runway.Engine;
 namespace Runway.Desktop.Tests;
 
 /// <summary>The numbers over the two crowds, as a played run shows them in either host.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class CrowdCounterTests
 {
     private const float Step = GameSession.HeadlessFrameDelta;

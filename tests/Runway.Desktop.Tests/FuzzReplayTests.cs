@@ -1,13 +1,11 @@
 using Runway.Bot;
 using Runway.Bot.Headless;
-using Runway.Desktop.Tests.Juice;
 using Runway.Desktop.Tests.Support;
 using Runway.Engine;
 
 namespace Runway.Desktop.Tests;
 
 /// <summary>A failed fuzz run's printed replay command, run as the launcher runs it, meets the failure it names.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class FuzzReplayTests : IDisposable
 {
     private const string ReplayMark = "replay: runway ";

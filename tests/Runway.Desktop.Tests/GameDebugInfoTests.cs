@@ -1,12 +1,9 @@
 using Runway.Bot;
 using Runway.Desktop.Host;
-using Runway.Desktop.Tests.Juice;
 using Runway.Engine;
 
 namespace Runway.Desktop.Tests;
 
-// It reads the game's process-wide managers, which another world built meanwhile would replace.
-[Collection(GameWorldCollection.Name)]
 public sealed class GameDebugInfoTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Runway.Engine;
 namespace Runway.Desktop.Tests;
 
 /// <summary>Keys and the game pad play through the pointer: the same drags, taps and rules as a finger.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class KeyFingerTests
 {
     private const float Step = GameSession.HeadlessFrameDelta;

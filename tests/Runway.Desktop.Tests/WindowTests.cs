@@ -121,9 +121,11 @@ public sealed partial class WindowTests
         Assert.True(int.Parse(match.Groups[5].Value) > 1000, run.Stdout);
     }
 
-    // The window draws, plays and feeds the same input; the game's scene must come out exactly as without it.
+    // The window draws, plays and feeds the same input; the game's scene must come out exactly as without it. The
+    // fall ends with a second of the level-failed panel, whose reason the window reads from the game between frames.
     [WindowTheory]
     [InlineData(1, "level1-win.txt", 600)]
+    [InlineData(2, "level2-fall.txt", 660)]
     [InlineData(3, "level3-win.txt", 2300)]
     public void Dump_IsByteIdenticalToAHeadlessRun_ForScenario(int level, string scenario, int frames)
     {

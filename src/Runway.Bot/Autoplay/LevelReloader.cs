@@ -17,6 +17,7 @@ public static class LevelReloader
     /// <param name="sourceContent">The folder being edited when the game reads a copy of it (a build tree), else null.</param>
     public static string? Reload(World world, string? sourceContent = null)
     {
+        using var scope = world.Enter();
         var levels = LevelManager.Instance;
         if (levels == null) return "no level manager in the scene";
         if (sourceContent != null)

@@ -31,6 +31,7 @@ public sealed class FrameRules
     public string? Check()
     {
         var world = _session.World;
+        using var scope = world.Enter();
         var current = LevelManager.Instance?.CurrentLevel;
         var change = ReferenceEquals(current, _level) ? LevelChange.None
             // The first level is loaded by the start hooks, which run before the frame's updates.

@@ -15,6 +15,8 @@ public static class FuzzRunner
         var options = new LaunchOptions { Seed = seed, Level = level, Headless = true, DeviceModel = deviceModel };
         var session = GameSession.Create(options, new PlatformServices { DeviceModel = deviceModel }, logSink, script);
         var rules = new FrameRules(session);
+        // The caller's reader looks at this game's managers between its frames.
+        using var scope = session.World.Enter();
         int frames = (int)Math.Ceiling(seconds / GameSession.HeadlessFrameDelta);
         try
         {

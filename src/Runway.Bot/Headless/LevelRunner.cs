@@ -38,6 +38,8 @@ public sealed class LevelRunner
     /// <summary>Plays one attempt: from a level's load until the next load (after its panel's button) or the time cap.</summary>
     public LevelReport PlayAttempt()
     {
+        // The watcher and the frame readers read this game's managers between its frames.
+        using var scope = World.Enter();
         var level = NextLevelInPlace();
         var lm = LevelManager.Instance;
         int levelNum = lm.CurrentLevelNum;

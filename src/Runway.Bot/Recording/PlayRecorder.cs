@@ -41,6 +41,7 @@ public sealed class PlayRecorder
         // A last-play write killed before its rename (the game killed at a level's end) leaves its temporary file.
         if (lastPlayFile != null) SafeFile.RemoveStaleTemporaries(lastPlayFile);
         _screen = session.StartScreen;
+        using var scope = session.World.Enter();
         Input = new InputRecorder(new ScriptHeader
         {
             Level = LevelManager.Instance?.CurrentLevelNum,

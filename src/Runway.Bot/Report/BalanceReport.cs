@@ -6,7 +6,7 @@ namespace Runway.Bot.Report;
 
 /// <summary>
 /// --report: every level template played by the bot, by players who never steer and by random players over a
-/// number of seeds, in worker processes across the machine's cores, written as a folder with index.html and its charts.
+/// number of seeds, on worker threads across the machine's cores, written as a folder with index.html and its charts.
 /// </summary>
 public static class BalanceReport
 {
@@ -54,7 +54,7 @@ public static class BalanceReport
             var summary = ReportSummary.Of(runs);
             string lead = string.Format(CultureInfo.InvariantCulture,
                 "Templates {0}, each played by the bot, by three players who never steer (no input, the left arrow held, " +
-                "the right arrow held) and by random pointer scripts, with seeds 1 to {1}: {2} runs in {3:0.0} s on {4} worker processes.",
+                "the right arrow held) and by random pointer scripts, with seeds 1 to {1}: {2} runs in {3:0.0} s on {4} worker threads.",
                 string.Join(", ", Templates), seeds, runs.Count, played.TotalSeconds, workers);
             string page = ReportWriter.Write(folder, summary, lead);
             log.WriteLine(string.Format(CultureInfo.InvariantCulture, "report: {0} runs played in {1:0.0} s, written in {2:0.0} s: {3}",

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Runway.Bot.Headless;
 
 namespace Runway.Bot.Report;
@@ -18,11 +17,4 @@ public sealed record ReportRun
     public required TrackLayout Layout { get; init; }
     /// <summary>For a random player: the first rule of the game the run broke, or null.</summary>
     public string? Violation { get; init; }
-
-    /// <summary>The run as one line of JSON, for the worker protocol.</summary>
-    public string ToJson() => JsonSerializer.Serialize(this);
-
-    /// <summary>Reads a line written by <see cref="ToJson"/>; throws <see cref="JsonException"/> for anything else.</summary>
-    public static ReportRun FromJson(string line) =>
-        JsonSerializer.Deserialize<ReportRun>(line) ?? throw new JsonException("a run line was null");
 }

@@ -4,9 +4,10 @@ namespace Runway.Engine;
 public abstract class CallbackList<TDelegate> where TDelegate : Delegate
 {
     private TDelegate[] _items = Array.Empty<TDelegate>();
-
-    /// <summary>Subscribers across every callback list of the process (for leak checks).</summary>
-    public static int TotalSubscribers => CallbackCounter.Total;
+    // The instance whose subscriber count this list adds to: the current one at the first subscription, which is
+    // made by the code of the instance the list belongs to. None outside any instance's code.
+    private World? _countedIn;
+    private bool _bound;
 
     /// <summary>Number of subscribers.</summary>
     public int Count => _items.Length;
@@ -18,7 +19,12 @@ public abstract class CallbackList<TDelegate> where TDelegate : Delegate
         Array.Copy(_items, next, _items.Length);
         next[^1] = callback;
         _items = next;
-        CallbackCounter.Added();
+        if (!_bound)
+        {
+            _countedIn = World.Current;
+            _bound = true;
+        }
+        if (_countedIn != null) _countedIn.SubscriberCount++;
     }
 
     /// <summary>Removes the first subscription with the same target and method; nothing when there is none.</summary>
@@ -30,7 +36,7 @@ public abstract class CallbackList<TDelegate> where TDelegate : Delegate
         Array.Copy(_items, 0, next, 0, index);
         Array.Copy(_items, index + 1, next, index, _items.Length - index - 1);
         _items = next;
-        CallbackCounter.Removed();
+        if (_countedIn != null) _countedIn.SubscriberCount--;
     }
 
     /// <summary>The subscribers at this moment; a later add or remove does not change the returned array.</summary>

@@ -127,8 +127,11 @@ public sealed class Lifecycle
         _pendingStart.RemoveAll(static c => c.IsDestroyed);
     }
 
+    // A hook may run outside a frame (a host instantiating or switching a node on), where another instance could be
+    // the current one; the hook's own world is current while it runs.
     internal void Call(Component c, Hook hook)
     {
+        using var scope = _world.Enter();
         try
         {
             switch (hook)

@@ -18,6 +18,8 @@ public sealed class Button : Component
     public void Click()
     {
         if (!interactable) return;
+        // A host or test may click outside a frame, with another instance current.
+        using var scope = World.Enter();
         foreach (var l in _listeners.ToArray())
         {
             try { l(); }

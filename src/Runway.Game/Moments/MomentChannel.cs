@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Runway.Engine;
 
 /// <summary>
@@ -6,14 +5,12 @@ using Runway.Engine;
 /// moment. Hosts and components listen here instead of reading the log or comparing the scene between frames.
 /// </summary>
 /// <remarks>
-/// There is one channel per engine instance, so a new World starts with no listeners and an abandoned one is
-/// collected with its channel. The channel outlives level loads: a listener that belongs to a level unsubscribes
+/// There is one channel per engine instance, kept with it, so a new World starts with no listeners and an abandoned
+/// one is collected with its channel. The channel outlives level loads: a listener that belongs to a level unsubscribes
 /// when it is destroyed, like any other callback subscription.
 /// </remarks>
 public sealed class MomentChannel
 {
-    private static readonly ConditionalWeakTable<World, MomentChannel> Channels = new();
-
     private MomentChannel(DebugLog? log)
     {
         LevelStarted = new(log);
@@ -36,7 +33,7 @@ public sealed class MomentChannel
     }
 
     /// <summary>The channel of <paramref name="world"/>, made on first use.</summary>
-    public static MomentChannel Of(World world) => Channels.GetValue(world, static w => new MomentChannel(w.Log));
+    public static MomentChannel Of(World world) => world.Items.GetOrAdd(static w => new MomentChannel(w.Log));
 
     public MomentStream<LevelStarted> LevelStarted { get; }
     public MomentStream<RunStarted> RunStarted { get; }

@@ -3,24 +3,27 @@ using Runway.Engine;
 namespace Ovra;
 
 /// <summary>Files every panel below the interface root under its class name.</summary>
+/// <remarks>The registered manager is kept with its engine instance; the static lookups serve the instance whose code runs now.</remarks>
 public sealed class UIManager : Component
 {
     private UIPanel[] _panels = Array.Empty<UIPanel>();
     private Dictionary<string, UIPanel> _panelDict = new();
-    private static UIManager? _instance;
 
     // Registration on first use covers callers that come before the manager's own creation hook.
     private static UIManager Instance
     {
         get
         {
-            if (CurrentWorld.Owns(_instance)) return _instance!;
-            var found = FirstSwitchedOn()
+            var world = World.Current ?? throw new InvalidOperationException("panels asked for outside any engine instance's code");
+            if (Registered(world) is { } registered) return registered;
+            var found = FirstSwitchedOn(world)
                         ?? throw new InvalidOperationException("no UIManager on an active node of the scene");
             found.Init();
-            return _instance!;
+            return Registered(world)!;
         }
     }
+
+    private static UIManager? Registered(World world) => world.Items.Get<UIManager>() is { IsDestroyed: false } m ? m : null;
 
     /// <summary>The registered panel of class T.</summary>
     public static T GetPanel<T>() where T : UIPanel
@@ -40,8 +43,8 @@ public sealed class UIManager : Component
 
     private void Init()
     {
-        if (CurrentWorld.Owns(_instance)) return;
-        _instance = this;
+        if (Registered(World) != null) return;
+        World.Items.Set(this);
         _panels = Node.GetComponentsInChildren<UIPanel>(includeInactive: true).ToArray();
         _panelDict = new Dictionary<string, UIPanel>();
         foreach (var panel in _panels)
@@ -61,9 +64,8 @@ public sealed class UIManager : Component
 
     // A lookup from a creation hook can come while the scene is being switched on, before the interface root's
     // activity has been worked out; its active flags already tell.
-    private static UIManager? FirstSwitchedOn()
+    private static UIManager? FirstSwitchedOn(World world)
     {
-        if (World.Current is not { } world) return null;
         foreach (var node in world.AllNodes())
             if (!node.IsDestroyed && IsSwitchedOn(node) && node.GetComponent<UIManager>() is { IsDestroyed: false } m) return m;
         return null;

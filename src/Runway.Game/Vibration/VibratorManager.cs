@@ -3,8 +3,8 @@ using Runway.Engine;
 
 /// <summary>The player's vibration setting: kept in the preferences store, shown by toggles, gating haptics.</summary>
 /// <remarks>
-/// The module's memory belongs to one engine instance: when a new one installs its platform services, the setting
-/// is read again from that instance's store and earlier subscribers and times are forgotten.
+/// The module's memory belongs to one engine instance and is kept with it: the static calls serve the instance whose
+/// code runs now, whose store the setting is read from, and a new instance starts with no subscribers or times.
 /// </remarks>
 public static class VibratorManager
 {
@@ -16,36 +16,30 @@ public static class VibratorManager
     private const int LastGenerationWithoutTaptic = 8;
     private const int GenerationStart = 6;
 
-    private static Action<bool>? _onSwitch;
-    private static bool _vibratorEnable;
-    private static bool _isGotEnableState;
-    private static float _lastTriggerTime;
-
-    private static PlatformServices? _platform;
-    private static DebugLog? _log;
-
     /// <summary>The setting; read from the store on first use, written to it at once on every change.</summary>
     public static bool VibratorEnable
     {
         get
         {
-            var platform = Services;
-            if (!_isGotEnableState)
+            var world = Running;
+            var memory = MemoryOf(world);
+            if (!memory.IsGotEnableState)
             {
                 // Only an absent key gives the default; anything stored but a whole 1 (a "1", a 1.0, a true left by a
                 // hand-edited file) is a corrupt value and reads as off.
-                var store = platform.Preferences;
-                _vibratorEnable = !store.HasKey(EnableKey) || store.GetInt(EnableKey, StoredOff) == StoredOn;
-                _isGotEnableState = true;
+                var store = world.Platform.Preferences;
+                memory.VibratorEnable = !store.HasKey(EnableKey) || store.GetInt(EnableKey, StoredOff) == StoredOn;
+                memory.IsGotEnableState = true;
             }
-            return _vibratorEnable;
+            return memory.VibratorEnable;
         }
         set
         {
-            var platform = Services;
-            _vibratorEnable = value;
-            platform.Preferences.SetInt(EnableKey, value ? StoredOn : StoredOff);
-            _onSwitch?.Invoke(value);
+            var world = Running;
+            var memory = MemoryOf(world);
+            memory.VibratorEnable = value;
+            world.Platform.Preferences.SetInt(EnableKey, value ? StoredOn : StoredOff);
+            memory.OnSwitch?.Invoke(value);
         }
     }
 
@@ -55,8 +49,7 @@ public static class VibratorManager
     /// <summary>Subscribes to changes and tells the subscriber the current setting at once.</summary>
     public static void BindEvent(Action<bool>? actionEvent)
     {
-        _ = Services;
-        _onSwitch += actionEvent;
+        MemoryOf(Running).OnSwitch += actionEvent;
         actionEvent?.Invoke(VibratorEnable);
     }
 
@@ -67,7 +60,7 @@ public static class VibratorManager
         try
         {
             // The facility has no plain-vibration fallback to switch off; a transient is all it plays.
-            Services.Haptics.Transient(level);
+            Running.Platform.Haptics.Transient(level);
         }
         catch (Exception ex)
         {
@@ -78,25 +71,26 @@ public static class VibratorManager
     /// <summary>Trigger, at most once per interval of engine time.</summary>
     public static void UpdateTrigger(int level, float interval)
     {
-        var platform = Services;
-        float now = platform.Clock();
-        if (now - _lastTriggerTime < interval) return;
+        var world = Running;
+        var memory = MemoryOf(world);
+        float now = world.Time.TimeSinceStart;
+        if (now - memory.LastTriggerTime < interval) return;
         Trigger(level);
-        _lastTriggerTime = now;
+        memory.LastTriggerTime = now;
     }
 
     /// <summary>Starts a continuous haptic whatever the setting.</summary>
     /// <remarks>The fallback flag and the routine runner are for haptics layers that need them; this one does not.</remarks>
     public static void StartContinuousVibration(float intensity, float sharpness, float duration, bool fallbackOldiOS, Component? mono) =>
-        Services.Haptics.Continuous(intensity, sharpness, duration);
+        Running.Platform.Haptics.Continuous(intensity, sharpness, duration);
 
     /// <summary>Stops the continuous haptic.</summary>
-    public static void StopContinuousVibration() => Services.Haptics.Stop();
+    public static void StopContinuousVibration() => Running.Platform.Haptics.Stop();
 
     /// <summary>True on tablets and media players, whose model names contain "Pad" or "Pod".</summary>
     public static bool IsiPadOriPod()
     {
-        string model = Services.DeviceModel;
+        string model = Running.Platform.DeviceModel;
         return model.Contains("Pad", StringComparison.Ordinal) || model.Contains("Pod", StringComparison.Ordinal);
     }
 
@@ -104,7 +98,7 @@ public static class VibratorManager
     public static bool IsTapticEngine()
     {
         if (IsiPadOriPod()) return false;
-        string model = Services.DeviceModel;
+        string model = Running.Platform.DeviceModel;
         const int commaIndex = GenerationStart + 1;
         if (model.Length <= commaIndex) return false;
         string digits = model[commaIndex] == ','
@@ -115,34 +109,17 @@ public static class VibratorManager
     }
 
     /// <summary>Where haptic failures are written; the toggle hands over its engine's log.</summary>
-    internal static void UseLog(DebugLog log)
-    {
-        _ = Services;
-        _log = log;
-    }
+    internal static void UseLog(DebugLog log) => MemoryOf(Running).Log = log;
 
-    // The services of the running engine instance; a new instance starts the module afresh.
-    private static PlatformServices Services
-    {
-        get
-        {
-            var current = Platform.Current;
-            if (!ReferenceEquals(current, _platform))
-            {
-                _platform = current;
-                _onSwitch = null;
-                _vibratorEnable = false;
-                _isGotEnableState = false;
-                _lastTriggerTime = 0f;
-                _log = null;
-            }
-            return current;
-        }
-    }
+    // The engine instance whose code calls the module; its memory and platform services are the ones used.
+    private static World Running =>
+        World.Current ?? throw new InvalidOperationException("vibration used outside any engine instance's code");
+
+    private static VibratorMemory MemoryOf(World world) => world.Items.GetOrAdd(static _ => new VibratorMemory());
 
     private static void WriteLog(string message)
     {
-        if (_log != null) _log.Info(message);
+        if (World.Current is { } world && MemoryOf(world).Log is { } log) log.Info(message);
         else Console.Error.WriteLine(message);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Runway.Bot;
 using Runway.Desktop.Host;
-using Runway.Desktop.Tests.Juice;
 using Runway.Desktop.Views;
 using Runway.Engine;
 
@@ -11,7 +10,6 @@ namespace Runway.Desktop.Tests.Host;
 /// The bot's game stepped as the window steps it, on displays of different rates (a clock that passes exactly one
 /// display frame per drawn frame): the same game frames as a headless run, so the same battle and the same scene.
 /// </summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class DisplayRateTests
 {
     private const float Step = GameSession.HeadlessFrameDelta;

@@ -1,13 +1,11 @@
 using Runway.Bot;
 using Runway.Bot.Recording;
 using Runway.Desktop.Host;
-using Runway.Desktop.Tests.Juice;
 using Runway.Engine;
 
 namespace Runway.Desktop.Tests.Host;
 
 /// <summary>The game pad plays through the feeds the recorder hears, so a pad play replays to the bit.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class GamepadFeedTests
 {
     private const float Step = GameSession.HeadlessFrameDelta;

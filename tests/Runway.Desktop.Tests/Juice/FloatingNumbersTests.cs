@@ -3,7 +3,6 @@ using Runway.Engine;
 
 namespace Runway.Desktop.Tests.Juice;
 
-[Collection(GameWorldCollection.Name)]
 public sealed class FloatingNumbersTests
 {
     private const float Step = 1f / 60f;

@@ -4,7 +4,6 @@ using Runway.Engine;
 namespace Runway.Desktop.Tests.Juice;
 
 /// <summary>The HUD's top bar laid out by the startup scene on phone, tablet-like and landscape windows.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class HudLayoutTests
 {
     private static readonly string[] TopBar = { "VibratorBtn", "LevelImg", "DiamondImg" };

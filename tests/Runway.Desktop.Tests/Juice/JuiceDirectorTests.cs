@@ -5,7 +5,6 @@ using Runway.Engine;
 namespace Runway.Desktop.Tests.Juice;
 
 /// <summary>What the host draws in answer to moments: numbers over the crowd and a shake on a fall.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class JuiceDirectorTests
 {
     private const float Step = GameSession.HeadlessFrameDelta;

@@ -6,7 +6,6 @@ using Runway.Engine;
 namespace Runway.Desktop.Tests.Juice;
 
 /// <summary>The sounds, numbers and shake of whole runs played by the screenshot scenarios, as the window plays them.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class PlayedRunJuiceTests
 {
     private const float MaxSeconds = 100f;

@@ -6,7 +6,6 @@ using Runway.Engine;
 namespace Runway.Desktop.Tests.Juice;
 
 /// <summary>Which sound each moment makes, and how bursts of blows and joins are spaced out.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class SoundDirectorTests
 {
     private const float Step = GameSession.HeadlessFrameDelta;

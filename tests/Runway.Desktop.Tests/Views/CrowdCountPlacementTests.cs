@@ -1,13 +1,11 @@
 using Raylib_cs;
 using Runway.Desktop.Render;
-using Runway.Desktop.Tests.Juice;
 using Runway.Desktop.Tests.Support;
 using Runway.Engine;
 
 namespace Runway.Desktop.Tests.Views;
 
 /// <summary>Where the crowds' counts are drawn among the other labels of whole bot-played levels, from projected boxes.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class CrowdCountPlacementTests
 {
     private const int SampleEvery = 3;

@@ -6,7 +6,6 @@ using Runway.Engine;
 namespace Runway.Desktop.Tests.Views;
 
 /// <summary>The line under the level-failed panel: the loss as the game's moments told it.</summary>
-[Collection(GameWorldCollection.Name)]
 public sealed class FailReasonTests
 {
     private const float Step = GameSession.HeadlessFrameDelta;

@@ -1,13 +1,10 @@
 using System.Numerics;
-using Runway.Desktop.Tests.Juice;
 using Runway.Desktop.Views;
 using Runway.Engine;
 
 namespace Runway.Desktop.Tests.Views;
 
 /// <summary>A drawn frame shows each node between its last two game poses, or where it is when it jumped there.</summary>
-// Builds worlds of its own, which would make the managers of a game test running beside it stale.
-[Collection(GameWorldCollection.Name)]
 public sealed class PoseBlendTests
 {
     private const float Alpha = 0.25f;

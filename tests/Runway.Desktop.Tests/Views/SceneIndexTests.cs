@@ -1,11 +1,8 @@
-using Runway.Desktop.Tests.Juice;
 using Runway.Desktop.Views;
 using Runway.Engine;
 
 namespace Runway.Desktop.Tests.Views;
 
-// Builds worlds of its own, which would make the managers of a game test running beside it stale.
-[Collection(GameWorldCollection.Name)]
 public sealed class SceneIndexTests
 {
     [Fact]

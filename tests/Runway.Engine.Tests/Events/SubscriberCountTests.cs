@@ -1,16 +1,14 @@
+using Runway.Engine.Tests.Support;
+
 namespace Runway.Engine.Tests.Events;
 
-[CollectionDefinition(nameof(SubscriberCountTests), DisableParallelization = true)]
-public sealed class SubscriberCountCollection;
-
-// The subscriber count is process-wide, so this runs alone.
-[Collection(nameof(SubscriberCountTests))]
+/// <summary>Each engine instance counts the subscribers of the callback lists its own code subscribed to.</summary>
 public class SubscriberCountTests
 {
     [Fact]
-    public void TotalSubscribers_CountsEveryKindOfCallbackList()
+    public void SubscriberCount_CountsEveryKindOfCallbackList_SubscribedInItsCode()
     {
-        int before = CallbackList<Action>.TotalSubscribers;
+        using var world = TestWorld.Create();
         var none = new MulticastCallback();
         var one = new MulticastCallback<bool>();
         var three = new MulticastCallback<Vec3, float, bool>();
@@ -19,10 +17,34 @@ public class SubscriberCountTests
         none.Add(a);
         one.Add(_ => { });
         three.Add((_, _, _) => { });
-        int during = CallbackList<Action<bool>>.TotalSubscribers;
+        int during = world.SubscriberCount;
         none.Remove(a);
 
-        Assert.Equal(before + 3, during);
-        Assert.Equal(before + 2, CallbackList<Action>.TotalSubscribers);
+        Assert.Equal(3, during);
+        Assert.Equal(2, world.SubscriberCount);
+    }
+
+    [Fact]
+    public void SubscriberCount_LeavesOutAnotherWorldsLists_WhenItSubscribesOnAnotherThreadOrLater()
+    {
+        using var world = TestWorld.Create();
+        var mine = new MulticastCallback();
+        mine.Add(() => { });
+        var onThread = new Thread(() =>
+        {
+            using var other = TestWorld.Create();
+            new MulticastCallback().Add(() => { });
+        });
+        onThread.Start();
+        onThread.Join();
+        using var later = TestWorld.Create();
+        var laterList = new MulticastCallback();
+        laterList.Add(() => { });
+        // A list keeps counting in the instance it was first subscribed in.
+        using (world.Enter()) mine.Add(() => { });
+        mine.Add(() => { });
+
+        Assert.Equal(3, world.SubscriberCount);
+        Assert.Equal(1, later.SubscriberCount);
     }
 }

@@ -36,6 +36,32 @@ public sealed class FuzzSweepTests : IDisposable
     }
 
     [Fact]
+    public void Run_PlaysRunsSideBySide_AndFindsWhatOneAtATimeFinds()
+    {
+        const int runs = 40;
+        var failing = new HashSet<int> { 2, 17, 33 };
+        var alone = new List<FuzzOutcome>();
+        var aloneTally = FuzzSweep.Run(BaseSeed, null, runs, Play(failing), alone.Add, workers: 1);
+        // The first two runs wait for each other: one at a time, the first would wait in vain.
+        using var meet = new Barrier(2);
+        bool met = true;
+        var play = Play(failing);
+        var beside = new List<FuzzOutcome>();
+
+        var tally = FuzzSweep.Run(BaseSeed, null, runs, (seed, level, seconds) =>
+        {
+            if (seed - FuzzSweep.SeedOf(BaseSeed, 0) < 2 && !meet.SignalAndWait(MeetTimeout)) met = false;
+            return play(seed, level, seconds);
+        }, beside.Add);
+
+        Assert.True(met, "the first two runs were not played side by side");
+        Assert.Equal(aloneTally, tally);
+        Assert.Equal(alone, beside.OrderBy(o => o.Seed));
+    }
+
+    private static readonly TimeSpan MeetTimeout = TimeSpan.FromSeconds(20);
+
+    [Fact]
     public void Run_CountsEveryFailure_AndWritesNoMoreThanTheCap()
     {
         var log = new FuzzFailureLog(_dir.Root, _output);

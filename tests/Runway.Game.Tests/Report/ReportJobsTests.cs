@@ -43,7 +43,7 @@ public sealed class ReportJobsTests
                        from p in Enum.GetValues<PlayerKind>()
                        from s in Enumerable.Range(1, seeds)
                        select new ReportJob(t, s, p);
-        Assert.Equal(expected.OrderBy(j => j.ToLine()), listed.OrderBy(j => j.ToLine()));
+        Assert.Equal(expected.OrderBy(j => j.ToString()), listed.OrderBy(j => j.ToString()));
         // The bot's runs last the whole level: all of them are handed out before any other player's, and random
         // players, who mostly stop early, come last.
         int perPlayer = listed.Count / Players.All.Count;

@@ -3,7 +3,7 @@ using Runway.Bot.Report;
 
 namespace Runway.Game.Tests.Report;
 
-/// <summary>Made-up report runs, for the figures, the page and the protocol without playing a level.</summary>
+/// <summary>Made-up report runs, for the figures, the page and the worker pool without playing a level.</summary>
 public static class ReportRuns
 {
     /// <summary>The place of the layout's stone, where a made-up fall happens.</summary>

@@ -1,2 +1,0 @@
-// Managers are process-wide singletons, so game tests must not run side by side.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
