@@ -26,6 +26,7 @@ public static partial class CommandLine
                 return (mode, $"{option.Name} cannot be used {Phrase(mode)}: {reason}");
         if (o.Autoplay && o.InputFile != null) return (mode, "--autoplay and --input both drive the pointer; give one of them");
         if (RecordConflict(o) is { } record) return (mode, record);
+        if (EditConflict(o) is { } edit) return (mode, edit);
         return (mode, null);
     }
 

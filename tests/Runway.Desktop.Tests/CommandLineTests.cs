@@ -20,6 +20,17 @@ public sealed class CommandLineTests
         Assert.Equal((2, -7, 300, 400, 9, "d.json", "X1"), (o!.Level, o.Seed, o.Width, o.Height, o.Frames, o.Dump, o.DeviceModel));
     }
 
+    [Theory]
+    [InlineData("--edit 1", 1)]
+    [InlineData("--edit=3 --size 300x400", 3)]
+    public void Parse_KeepsTheTemplateToEdit_InAWindowRun(string args, int template)
+    {
+        var (o, mode, error) = Parse(args);
+
+        Assert.Null(error);
+        Assert.Equal((RunMode.Window, template), (mode, o!.Edit));
+    }
+
     [Fact]
     public void Parse_KeepsEverythingAfterTheFirstEquals_InAValue()
     {
@@ -55,6 +66,9 @@ public sealed class CommandLineTests
     [InlineData("--refresh 59.9", "--refresh needs a whole number")]
     [InlineData("--report out --seeds 10001", "--seeds needs a whole number from 1 to 10000, not '10001'")]
     [InlineData("--report out --seeds 2147483647", "--seeds needs a whole number from 1 to 10000, not '2147483647'")]
+    [InlineData("--edit", "--edit needs a template number from 1 to 3")]
+    [InlineData("--edit 0", "--edit needs a template number from 1 to 3, not '0'")]
+    [InlineData("--edit=4", "--edit needs a template number from 1 to 3, not '4'")]
     public void Parse_RefusesAMistake_WithOneLineNamingIt(string args, string expected)
     {
         var (o, _, error) = Parse(args);
@@ -103,6 +117,13 @@ public sealed class CommandLineTests
     [InlineData("--report out --record r.txt", "--record cannot be used with --report")]
     [InlineData("--record r.txt --autoplay", "--record records the player, so it cannot be used with --autoplay")]
     [InlineData("--record r.txt --input s.txt", "--record records the player, so it cannot be used with --input")]
+    [InlineData("--headless --edit 1", "--edit cannot be used with --headless: the editor is drawn in the window")]
+    [InlineData("--bench-render --edit 1", "--edit cannot be used with --bench-render")]
+    [InlineData("--report out --edit 1", "--edit cannot be used with --report")]
+    [InlineData("--edit 1 --autoplay", "--edit opens the editor for a person, so it cannot be used with --autoplay")]
+    [InlineData("--edit 1 --input s.txt", "--edit opens the editor for a person, so it cannot be used with --input")]
+    [InlineData("--edit 1 --record r.txt", "--edit opens the editor, which records no play, so it cannot be used with --record")]
+    [InlineData("--edit 2 --level 2", "--edit names the template it opens, so it cannot be used with --level")]
     public void Parse_RefusesOptionsThatCannotWorkTogether_SayingWhy(string args, string expected)
     {
         var (o, _, error) = Parse(args);
@@ -119,6 +140,7 @@ public sealed class CommandLineTests
     [InlineData("--headless --levels 2 --dump d.json --autoplay --level 4 --size 300x400", RunMode.Levels)]
     [InlineData("--fuzz 3 --headless --level 2 --seed 9 --log --device-model X", RunMode.Fuzz)]
     [InlineData("--bench-render --frames 5 --input s.txt --screenshot s.png --dump d.json --refresh 30", RunMode.Bench)]
+    [InlineData("--edit 3 --size 300x400 --frames 5 --screenshot s.png --seed 2 --log", RunMode.Window)]
     public void Parse_AcceptsEveryOptionInTheRunsItWorksIn(string args, RunMode mode)
     {
         var (o, chosen, error) = Parse(args);
