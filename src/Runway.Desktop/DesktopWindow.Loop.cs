@@ -49,15 +49,17 @@ public sealed partial class DesktopWindow
                 bool last = closing || _pacer.Spent;
                 var (width, height) = ScreenSize();
                 PollInput();
-                float played = RunGameFrames(frames, width, height);
+                bool editing = UpdateEditor(real, width, height);
+                float played = editing ? 0f : RunGameFrames(frames, width, height);
                 // The last frame shows the game as its dump and screenshot have it, not part of the way there.
                 _index.Poses.Alpha = last ? 1f : (float)_pacer.Alpha;
-                _juice.Update(played, _pause.Paused);
+                _juice.Update(played, _pause.Paused || editing);
                 // Kept while the overlay is hidden too, so its graphs are full the moment F3 shows them.
                 _history.Record(Raylib.GetTime(), _debugInfo.FollowerCount, Raylib.GetFrameTime());
 
                 Raylib.BeginDrawing();
-                DrawFrame(width, height);
+                if (editing) DrawEditor(width, height);
+                else DrawFrame(width, height);
                 bool shot = !last || WriteScreenshot();
                 Raylib.EndDrawing();
                 // Loading the level and making the window's GL side is not game time.

@@ -76,6 +76,8 @@ public sealed partial class DesktopWindow : IDisposable
         var sounds = new SoundBank(quiet: !options.Log);
         // Settings, content, fonts and the game are made on a worker while this thread opens the window; what each
         // thread touches, and why that is safe, is told in WindowStart.
+        // The game behind the editor plays the template being edited when the editor is left.
+        options.Level ??= options.Edit;
         var start = WindowStart.Begin(options, sounds);
         Raylib.InitWindow(options.Width, options.Height, Title);
         checkConnection?.Dispose();
@@ -117,6 +119,7 @@ public sealed partial class DesktopWindow : IDisposable
     {
         _failReason.Dispose();
         _juice.Dispose();
+        DisposeEditor();
         _drawing?.Dispose();
         _current.Dispose();
     }

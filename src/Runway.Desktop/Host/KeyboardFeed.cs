@@ -31,6 +31,12 @@ public sealed class KeyboardFeed
     private readonly bool[] _down = new bool[KeyCount];
     // Keys this feed holds down: a key an input script holds is the script's to let go.
     private readonly bool[] _holding = new bool[KeyCount];
+    // Every key raylib queued at the last poll, the game's or not: the window's other keys (F4, the editor's) are
+    // read from here, since the queue empties as it is read.
+    private readonly List<KeyboardKey> _heard = new();
+
+    /// <summary>Every key that went down since the previous poll, in order, including keys the game does not know.</summary>
+    public IReadOnlyList<KeyboardKey> Heard => _heard;
 
     /// <summary>
     /// Hears the presses raylib queued and the keys' state; call once per drawn frame, after the window polled its
@@ -38,8 +44,12 @@ public sealed class KeyboardFeed
     /// </summary>
     public void Poll()
     {
+        _heard.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            _heard.Add((KeyboardKey)code);
             if (ToKey((KeyboardKey)code) is var key && key != Key.None) Hear(key);
+        }
         foreach (var (key, raylib) in Keys) SetDown(key, Raylib.IsKeyDown(raylib));
     }
 
@@ -87,6 +97,16 @@ public sealed class KeyboardFeed
             }
         }
         Array.Clear(_presses);
+    }
+
+    /// <summary>
+    /// Forgets the presses heard since the last game frame: they were meant for something else (the editor), and
+    /// the game must not take them once it runs again. Keys this feed holds are let go at the next game frame.
+    /// </summary>
+    public void Discard()
+    {
+        Array.Clear(_presses);
+        Array.Clear(_down);
     }
 
     private static Key ToKey(KeyboardKey raylib)

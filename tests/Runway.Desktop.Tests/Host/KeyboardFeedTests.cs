@@ -54,4 +54,21 @@ public sealed class KeyboardFeedTests
         Assert.Single(_recorder.ToString().Split('\n'), l => l.EndsWith(" keydown Right", StringComparison.Ordinal));
         Assert.Single(_recorder.ToString().Split('\n'), l => l.EndsWith(" keyup Right", StringComparison.Ordinal));
     }
+
+    // The editor hears Esc and the arrows through the same feed; the game, run again later, must not take them.
+    [Fact]
+    public void PressesDiscardedForTheEditor_NeverReachTheGame_AndAHeldKeyIsLetGo()
+    {
+        _feed.Hear(Key.Right);
+        _feed.SetDown(Key.Right, true);
+        GameFrame();
+        _feed.Hear(Key.Esc);
+        _feed.SetDown(Key.Esc, false);
+        _feed.Discard();
+        GameFrame();
+
+        Assert.Equal(0, _keys.PressCount(Key.Esc));
+        Assert.False(_keys.GetKey(Key.Right));
+        Assert.DoesNotContain(" key Esc", _recorder.ToString());
+    }
 }

@@ -1,0 +1,75 @@
+using Raylib_cs;
+using Runway.Bot;
+using Runway.Desktop.Editor;
+using Runway.Desktop.Host;
+using Runway.Desktop.Views;
+
+namespace Runway.Desktop;
+
+// The level editor in the window: F4 opens it on the level in play (--edit N opens template N at start); F4 again
+// or Esc leaves it for the game, which waits meanwhile as if paused. While it is open, every key and click is the
+// editor's: Esc leaves the editor rather than pausing the game.
+public sealed partial class DesktopWindow
+{
+    private const int TemplateCount = 3;
+
+    private readonly EditorInput _editorInput = new();
+    private readonly SceneIndex _editorIndex = new();
+    private EditorScreen? _editor;
+    private EditorPreview? _editorPreview;
+    private bool _editorAsked;
+
+    private bool Editing => _editor != null;
+
+    // Runs the editor's part of a drawn frame; true while the editor is open, and the game then runs no frame.
+    private bool UpdateEditor(double realSeconds, int width, int height)
+    {
+        var queue = GlfwButtonHook.Installed ? GlfwButtonHook.Queue : _edges;
+        bool f4 = _keyboard.Heard.Contains(KeyboardKey.F4);
+        if (_editor == null)
+        {
+            bool atStart = _options.Edit != null && !_editorAsked;
+            _editorAsked = true;
+            if (!atStart && !f4) return false;
+            OpenEditor(atStart ? _options.Edit!.Value : TemplateInPlay());
+            queue.Clear();
+            _keyboard.Discard();
+            return true;
+        }
+        EditorInputReader.Read(_editorInput, _keyboard.Heard, queue.Events, (float)realSeconds);
+        queue.Clear();
+        _keyboard.Discard();
+        var action = _editor.Update(_editorInput, width, height);
+        if (action == EditorAction.Leave) CloseEditor();
+        return true;
+    }
+
+    private void OpenEditor(int template)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        _editorPreview ??= new EditorPreview(ContentLocator.Find());
+        var level = _editorPreview.World.Content.Load($"Level/Level{template}");
+        _editorPreview.Show(level);
+        _editor = new EditorScreen(PaletteCatalogue.Groups, 0f, 120f);
+        if (_options.Log)
+            Console.Error.WriteLine($"runway: editor opened on level template {template} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+    }
+
+    private void CloseEditor()
+    {
+        _editor = null;
+        // The game comes back as it was left; its pause follows its own rules from the next frame.
+    }
+
+    private void DrawEditor(int width, int height) => _editor!.Draw(Drawing, _editorIndex, _editorPreview!, width, height);
+
+    // The template of the level number in play: 1, 2, 3 in turn.
+    private static int TemplateInPlay()
+    {
+        int number = LevelManager.Instance?.CurrentLevelNum ?? 1;
+        int rest = ((number % TemplateCount) + TemplateCount) % TemplateCount;
+        return rest == 0 ? TemplateCount : rest;
+    }
+
+    private void DisposeEditor() => _editorPreview?.Dispose();
+}
