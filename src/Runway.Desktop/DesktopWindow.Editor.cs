@@ -19,13 +19,22 @@ public sealed partial class DesktopWindow
     private EditorPreview? _editorPreview;
     private bool _editorAsked;
 
-    private bool Editing => _editor != null;
+    private bool Editing => _editor != null && !Trying;
 
     // Runs the editor's part of a drawn frame; true while the editor is open, and the game then runs no frame.
     private bool UpdateEditor(double realSeconds, int width, int height)
     {
         var queue = GlfwButtonHook.Installed ? GlfwButtonHook.Queue : _edges;
         bool f4 = _keyboard.Heard.Contains(KeyboardKey.F4);
+        if (Trying)
+        {
+            // Esc ends the trial instead of pausing it: the editor comes back as it was.
+            if (!f4 && !_keyboard.Heard.Contains(KeyboardKey.Escape)) return false;
+            EndPlay();
+            queue.Clear();
+            _keyboard.Discard();
+            return true;
+        }
         if (_editor == null)
         {
             bool atStart = _options.Edit != null && !_editorAsked;
@@ -41,11 +50,15 @@ public sealed partial class DesktopWindow
         _keyboard.Discard();
         var action = _editor.Update(_editorInput, width, height);
         if (action == EditorAction.Leave) CloseEditor();
+        else if (action == EditorAction.Play) StartPlay(TrialSession());
         return true;
     }
 
+    private int _editorTemplate = 1;
+
     private void OpenEditor(int template)
     {
+        _editorTemplate = template;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         _editorPreview ??= new EditorPreview(ContentLocator.Find());
         var level = _editorPreview.World.Content.Load($"Level/Level{template}");
@@ -59,6 +72,13 @@ public sealed partial class DesktopWindow
     {
         _editor = null;
         // The game comes back as it was left; its pause follows its own rules from the next frame.
+    }
+
+    // The edited level from its start, in a game of its own: the player's settings are neither read nor kept.
+    private GameSession TrialSession()
+    {
+        var options = new LaunchOptions { Level = _editorTemplate, Seed = _options.Seed, Width = _options.Width, Height = _options.Height };
+        return GameSession.Create(options, new Engine.PlatformServices { DeviceModel = _options.DeviceModel }, ConsoleLog.Sink(_options.Log));
     }
 
     private void DrawEditor(int width, int height) => _editor!.Draw(Drawing, _editorIndex, _editorPreview!, width, height);

@@ -16,19 +16,20 @@ public sealed partial class DesktopWindow : IDisposable
     private const int ExitWindowError = 1;
 
     private readonly LaunchOptions _options;
-    private readonly GameSession _session;
+    // The session the window plays: the game's, or for a while the editor's trial of its level (DesktopWindow.Play).
+    private GameSession _session;
     private readonly SoundBank _sounds;
     private readonly FontFaces _faces;
     private readonly SceneIndex _index = new();
     private WindowDrawing? _drawing;
     private readonly IDebugInfo _debugInfo = new GameDebugInfo();
     private readonly DebugHistory _history = new();
-    private readonly PauseController _pause = new();
+    private PauseController _pause = new();
     private readonly PointerFeed _pointer = new();
-    private readonly JuiceDirector _juice;
-    private readonly FailReason _failReason;
+    private JuiceDirector _juice;
+    private FailReason _failReason;
     private readonly WindowSettings _settings;
-    private readonly WorldScope _current;
+    private WorldScope _current;
     private bool _showDebug;
 
     private DesktopWindow(LaunchOptions options, SoundBank sounds, StartSettings settings, GameStart start,
@@ -119,6 +120,7 @@ public sealed partial class DesktopWindow : IDisposable
     {
         _failReason.Dispose();
         _juice.Dispose();
+        EndPlay();
         DisposeEditor();
         _drawing?.Dispose();
         _current.Dispose();
