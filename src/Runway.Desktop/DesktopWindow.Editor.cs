@@ -55,15 +55,18 @@ public sealed partial class DesktopWindow
     }
 
     private int _editorTemplate = 1;
+    // The document version the preview was last built from.
+    private int _editorShown = -1;
 
     private void OpenEditor(int template)
     {
         _editorTemplate = template;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         _editorPreview ??= new EditorPreview(ContentLocator.Find());
-        var level = _editorPreview.World.Content.Load($"Level/Level{template}");
-        _editorPreview.Show(level);
-        _editor = new EditorScreen(PaletteCatalogue.Groups, 0f, 120f);
+        var level = EditedLevels.Open(template, _options.Log);
+        _editorPreview.Show(level.Template());
+        _editorShown = level.Version;
+        _editor = new EditorScreen(level, PaletteCatalogue.Groups);
         if (_options.Log)
             Console.Error.WriteLine($"runway: editor opened on level template {template} in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
     }
@@ -81,7 +84,17 @@ public sealed partial class DesktopWindow
         return GameSession.Create(options, new Engine.PlatformServices { DeviceModel = _options.DeviceModel }, ConsoleLog.Sink(_options.Log));
     }
 
-    private void DrawEditor(int width, int height) => _editor!.Draw(Drawing, _editorIndex, _editorPreview!, width, height);
+    // An edit shows in the frame after it: the level is built again whenever the document changed.
+    private void DrawEditor(int width, int height)
+    {
+        var editor = _editor!;
+        if (editor.Level.Version != _editorShown)
+        {
+            _editorPreview!.Show(editor.Level.Template());
+            _editorShown = editor.Level.Version;
+        }
+        editor.Draw(Drawing, _editorIndex, _editorPreview!, width, height);
+    }
 
     // The template of the level number in play: 1, 2, 3 in turn.
     private static int TemplateInPlay()

@@ -21,6 +21,9 @@ public sealed class EditorCamera
     /// <summary>Units along the track one notch of the mouse wheel moves the view.</summary>
     public const float WheelStep = 3f;
 
+    /// <summary>Units past the start the view first looks at, where a level's first pieces stand.</summary>
+    public const float OpeningAhead = 10f;
+
     /// <summary>Units a second a held arrow key (or W/S) moves the view.</summary>
     public const float KeySpeed = 24f;
 

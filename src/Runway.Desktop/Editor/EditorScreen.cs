@@ -4,35 +4,49 @@ using Raylib_cs;
 namespace Runway.Desktop.Editor;
 
 /// <summary>
-/// The level editor in the window: its view along the track, the palette, and what each frame's input does to
-/// them. Drawing is in <c>EditorScreen.Draw.cs</c>; nothing here asks raylib anything, so tests drive it headless.
+/// The level editor in the window: its view along the track, the palette, the piece picked, and what each frame's
+/// input does to them and to the level. Drawing is in the Draw and Marks parts; nothing here asks raylib anything,
+/// so tests drive it headless.
 /// </summary>
 public sealed partial class EditorScreen
 {
-    // A press that moves no farther than this before it is let go is a click, not a drag.
-    private const float ClickSlop = 6f;
+    // Reference pixels (at a 960-pixel-high window) a value's tag is wide and high; clicks inside it edit the value.
+    public const float TagWidth = 58f;
+    public const float TagHeight = 30f;
 
     private readonly IReadOnlyList<PaletteGroup> _groups;
-    private Vector3? _grabbedGround;
-    private Vector2 _pressedAt;
-    private bool _pressed;
-    private bool _dragged;
 
-    /// <summary>An editor over the stretch of track from <paramref name="start"/> to <paramref name="end"/>.</summary>
-    public EditorScreen(IReadOnlyList<PaletteGroup> groups, float start, float end)
+    /// <summary>An editor on <paramref name="level"/> with the palette's <paramref name="groups"/>.</summary>
+    public EditorScreen(IEditedLevel level, IReadOnlyList<PaletteGroup> groups)
     {
+        Level = level;
         _groups = groups;
+        var (start, end) = level.Track;
         Camera = new EditorCamera(start, end);
+        // The first stretch past the start line is where a level's first pieces are.
+        Camera.Along = start + EditorCamera.OpeningAhead;
     }
+
+    /// <summary>The level being edited.</summary>
+    public IEditedLevel Level { get; }
 
     /// <summary>The editor's view.</summary>
     public EditorCamera Camera { get; }
 
-    /// <summary>The palette tab shown above the tabs' row, or -1.</summary>
+    /// <summary>The palette tab shown above the tabs' row.</summary>
     public int OpenTab { get; private set; }
 
     /// <summary>The piece of the open tab a click on the track places, or -1 when none is picked.</summary>
     public int Armed { get; private set; } = -1;
+
+    /// <summary>The piece picked on the track (the one Delete and Ctrl+D act on), or null.</summary>
+    public string? Selected { get; private set; }
+
+    /// <summary>The value being typed, or null: the piece, its slot and the digits so far.</summary>
+    public (string Id, string Slot, string Digits)? Typing { get; private set; }
+
+    /// <summary>The line at the top of the editor: what the last action did.</summary>
+    public string Status { get; private set; } = "";
 
     /// <summary>The palette's tabs.</summary>
     public IReadOnlyList<PaletteGroup> Groups => _groups;
@@ -42,29 +56,28 @@ public sealed partial class EditorScreen
     {
         foreach (var press in input.Presses)
         {
-            var action = OnKey(press);
+            var action = OnKey(press, width, height);
             if (action != EditorAction.None) return action;
         }
         var layout = new PaletteLayout(_groups, OpenTab, width, height);
         foreach (var e in input.Buttons)
         {
             var at = new Vector2(e.X, e.Y);
-            if (e.Down) OnPress(layout, at, width, height);
-            else OnRelease(at);
+            if (e.Down) OnPress(layout, at, width, height, input.ShiftHeld);
+            else OnRelease(at, width, height, input.ShiftHeld);
         }
-        if (_pressed && input.ButtonDown && _grabbedGround is { } grabbed)
-        {
-            if (Vector2.Distance(input.Pointer, _pressedAt) > ClickSlop) _dragged = true;
-            if (_dragged) Camera.DragGround(grabbed, input.Pointer.X, input.Pointer.Y, width, height);
-        }
-        if (input.Wheel != 0f) Camera.Along += input.Wheel * EditorCamera.WheelStep;
+        if (input.ButtonDown) OnHeld(input.Pointer, width, height, input.ShiftHeld);
+        if (input.Wheel != 0f) OnWheel(input.Pointer, input.Wheel, width, height);
         float keys = (input.ForwardHeld ? 1f : 0f) - (input.BackHeld ? 1f : 0f);
-        if (keys != 0f) Camera.Along += keys * EditorCamera.KeySpeed * input.Seconds;
+        if (keys != 0f && Typing == null) Camera.Along += keys * EditorCamera.KeySpeed * input.Seconds;
+        var (start, end) = Level.Track;
+        Camera.SetRange(start, end);
         return EditorAction.None;
     }
 
-    private EditorAction OnKey(EditorKeyPress press)
+    private EditorAction OnKey(EditorKeyPress press, int width, int height)
     {
+        if (Typing != null && OnTypingKey(press)) return EditorAction.None;
         switch (press.Key)
         {
             case KeyboardKey.F4:
@@ -72,8 +85,29 @@ public sealed partial class EditorScreen
                 return EditorAction.Leave;
             case KeyboardKey.P when !press.Ctrl:
                 return EditorAction.Play;
+            case KeyboardKey.Z when press.Ctrl:
+                Say(press.Shift ? (Level.Redo() ? "Redone" : "Nothing to redo") : (Level.Undo() ? "Undone" : "Nothing to undo"));
+                ForgetVanishedSelection();
+                return EditorAction.None;
+            case KeyboardKey.Y when press.Ctrl:
+                Say(Level.Redo() ? "Redone" : "Nothing to redo");
+                ForgetVanishedSelection();
+                return EditorAction.None;
+            case KeyboardKey.S when press.Ctrl:
+                SaveAsked();
+                return EditorAction.None;
+            case KeyboardKey.R when press.Ctrl:
+                Revert();
+                return EditorAction.None;
+            case KeyboardKey.D when press.Ctrl:
+                DuplicateSelected();
+                return EditorAction.None;
+            case KeyboardKey.Delete:
+            case KeyboardKey.Backspace:
+                DeleteSelected();
+                return EditorAction.None;
         }
-        if (TabOfNumberKey(press.Key) is { } tab && tab < _groups.Count) PickTab(tab, cycle: true);
+        if (!press.Ctrl && TabOfNumberKey(press.Key) is { } tab && tab < _groups.Count) PickTab(tab, cycle: true);
         return EditorAction.None;
     }
 
@@ -89,26 +123,46 @@ public sealed partial class EditorScreen
         }
     }
 
-    private void OnPress(PaletteLayout layout, Vector2 at, int width, int height)
+    private void DeleteSelected()
     {
-        var hit = layout.HitTest(at);
-        if (hit.OnBar)
+        if (Selected == null) return;
+        var piece = Find(Selected);
+        if (piece is { Fixed: true })
         {
-            if (hit.Tab >= 0) PickTab(hit.Tab, cycle: false);
-            else if (hit.Entry >= 0) Armed = hit.Entry;
+            Say($"{piece.Label} is moved, never removed");
             return;
         }
-        _pressed = true;
-        _dragged = false;
-        _pressedAt = at;
-        _grabbedGround = Camera.GroundAt(at.X, at.Y, width, height);
+        if (Level.Delete(Selected))
+        {
+            Say($"Removed {piece?.Label}");
+            Selected = null;
+        }
     }
 
-    private void OnRelease(Vector2 at)
+    private void DuplicateSelected()
     {
-        _pressed = false;
-        _grabbedGround = null;
+        if (Selected == null) return;
+        if (Level.Duplicate(Selected) is { } copy)
+        {
+            Selected = copy;
+            Say($"Duplicated {Find(copy)?.Label}");
+        }
+        else Say($"{Find(Selected)?.Label} cannot be duplicated");
     }
+
+    private void ForgetVanishedSelection()
+    {
+        if (Selected != null && Find(Selected) == null) Selected = null;
+    }
+
+    private EditorPiece? Find(string id)
+    {
+        foreach (var p in Level.Pieces)
+            if (p.Id == id) return p;
+        return null;
+    }
+
+    private void Say(string line) => Status = line;
 
     private static int? TabOfNumberKey(KeyboardKey key) =>
         key is >= KeyboardKey.One and <= KeyboardKey.Nine ? key - KeyboardKey.One

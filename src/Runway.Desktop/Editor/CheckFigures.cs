@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Runway.Desktop.Editor;
+
+/// <summary>
+/// What the background players found on the edited level, as the check panel shows it: the outcomes, the bot's
+/// reward, each run's followers against distance and where the falls happened.
+/// </summary>
+public sealed record CheckFigures
+{
+    /// <summary>Runs played (the bot's and the random players').</summary>
+    public int Runs { get; init; }
+
+    public int Wins { get; init; }
+    public int Falls { get; init; }
+    public int LostBattles { get; init; }
+
+    /// <summary>True when the bot won the level.</summary>
+    public bool BotWon { get; init; }
+
+    /// <summary>The diamonds the bot ended with.</summary>
+    public int BotReward { get; init; }
+
+    /// <summary>The bot's followers against distance along the track (x distance, y followers).</summary>
+    public IReadOnlyList<Vector2> BotCurve { get; init; } = Array.Empty<Vector2>();
+
+    /// <summary>Each random player's followers against distance.</summary>
+    public IReadOnlyList<IReadOnlyList<Vector2>> Curves { get; init; } = Array.Empty<IReadOnlyList<Vector2>>();
+
+    /// <summary>Where along the track (and across it) runs fell: x across, y along.</summary>
+    public IReadOnlyList<Vector2> FallPlaces { get; init; } = Array.Empty<Vector2>();
+
+    /// <summary>True while the runs for the latest change are still being played.</summary>
+    public bool Stale { get; init; }
+
+    /// <summary>True when no run won: the save control is marked and saving asks first.</summary>
+    public bool NoneWon => Runs > 0 && Wins == 0;
+}
