@@ -63,8 +63,8 @@ public sealed partial class DesktopWindow
         _editorTemplate = template;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         _editorPreview ??= new EditorPreview(ContentLocator.Find());
-        var level = EditedLevels.Open(template, _options.Log);
-        _editorPreview.Show(level.Template());
+        var level = EditedLevel.Open(template, EditorPlaces.OfThisGame(), new Runway.Editor.PlayCheck(), _session.World);
+        _editorPreview.Show(level.Text());
         _editorShown = level.Version;
         _editor = new EditorScreen(level, PaletteCatalogue.Groups);
         if (_options.Log)
@@ -73,6 +73,7 @@ public sealed partial class DesktopWindow
 
     private void CloseEditor()
     {
+        _editor?.Level.Dispose();
         _editor = null;
         // The game comes back as it was left; its pause follows its own rules from the next frame.
     }
@@ -80,7 +81,14 @@ public sealed partial class DesktopWindow
     // The edited level from its start, in a game of its own: the player's settings are neither read nor kept.
     private GameSession TrialSession()
     {
-        var options = new LaunchOptions { Level = _editorTemplate, Seed = _options.Seed, Width = _options.Width, Height = _options.Height };
+        var options = new LaunchOptions
+        {
+            Level = _editorTemplate,
+            LevelText = _editor!.Level.Text(),
+            Seed = _options.Seed,
+            Width = _options.Width,
+            Height = _options.Height,
+        };
         return GameSession.Create(options, new Engine.PlatformServices { DeviceModel = _options.DeviceModel }, ConsoleLog.Sink(_options.Log));
     }
 
@@ -90,7 +98,7 @@ public sealed partial class DesktopWindow
         var editor = _editor!;
         if (editor.Level.Version != _editorShown)
         {
-            _editorPreview!.Show(editor.Level.Template());
+            _editorPreview!.Show(editor.Level.Text());
             _editorShown = editor.Level.Version;
         }
         editor.Draw(Drawing, _editorIndex, _editorPreview!, width, height);
@@ -104,5 +112,9 @@ public sealed partial class DesktopWindow
         return rest == 0 ? TemplateCount : rest;
     }
 
-    private void DisposeEditor() => _editorPreview?.Dispose();
+    private void DisposeEditor()
+    {
+        _editor?.Level.Dispose();
+        _editorPreview?.Dispose();
+    }
 }

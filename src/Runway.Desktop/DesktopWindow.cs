@@ -5,6 +5,7 @@ using Runway.Desktop.Host;
 using Runway.Desktop.Juice;
 using Runway.Desktop.Render;
 using Runway.Desktop.Views;
+using Runway.Editor;
 using Runway.Engine;
 
 namespace Runway.Desktop;
@@ -53,6 +54,8 @@ public sealed partial class DesktopWindow : IDisposable
         _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
         _recorder = start.Recorder;
         _failReason = new FailReason(_session.Moments);
+        // Levels an installed game's editor saved are played instead of the shipped ones; a replay plays what it recorded.
+        if (options.InputFile == null) SavedLevels.Apply(_session.World, SavedLevels.DefaultSettingsFolder(), Warn);
     }
 
     /// <summary>

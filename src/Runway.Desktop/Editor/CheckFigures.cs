@@ -33,6 +33,9 @@ public sealed record CheckFigures
     /// <summary>True while the runs for the latest change are still being played.</summary>
     public bool Stale { get; init; }
 
+    /// <summary>Why the level could not be played at all (the loader's line), or null.</summary>
+    public string? LoadError { get; init; }
+
     /// <summary>True when no run won: the save control is marked and saving asks first.</summary>
     public bool NoneWon => Runs > 0 && Wins == 0;
 }

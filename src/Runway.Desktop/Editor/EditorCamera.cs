@@ -10,13 +10,13 @@ namespace Runway.Desktop.Editor;
 public sealed class EditorCamera
 {
     /// <summary>Degrees below the horizon the editor looks: steep enough to read the lanes, shallow enough to see ahead.</summary>
-    public const float PitchDegrees = 58f;
+    public const float PitchDegrees = 55f;
 
     /// <summary>The editor's vertical field of view in degrees.</summary>
     public const float FovDegrees = 50f;
 
     /// <summary>Units from the eye to the point it looks at on the ground.</summary>
-    public const float Distance = 21f;
+    public const float Distance = 26f;
 
     /// <summary>Units along the track one notch of the mouse wheel moves the view.</summary>
     public const float WheelStep = 3f;

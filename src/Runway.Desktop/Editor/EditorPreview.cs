@@ -13,6 +13,8 @@ public sealed class EditorPreview : IDisposable
 {
     private const string EyeName = "EditorEye";
     private const float EyeFar = 260f;
+    // The path the preview's level parses as, so its errors name the level file.
+    private const string LevelPath = "Level/Level1";
 
     private readonly World _world;
     private readonly SceneNode _eye;
@@ -38,10 +40,22 @@ public sealed class EditorPreview : IDisposable
     /// <summary>The level now shown, or null before the first <see cref="Show"/>.</summary>
     public SceneNode? Level => _level;
 
-    /// <summary>Replaces the level shown with one built from <paramref name="template"/>.</summary>
-    public void Show(Template template)
+    /// <summary>
+    /// Replaces the level shown with one built from level text; a text the parser refuses keeps the level shown
+    /// (the editor marks why). The level's own rules do not stop it being shown: their marks are drawn on it.
+    /// </summary>
+    public void Show(string levelText)
     {
         using var scope = _world.Enter();
+        Template template;
+        try
+        {
+            template = _world.Content.Parse(LevelPath, levelText);
+        }
+        catch (ContentException)
+        {
+            return;
+        }
         if (_level.IsAlive()) _world.DestroyNow(_level!);
         var scene = _world.Find(ContentNames.Nodes.Scene);
         _level = _world.Instantiate(template, scene);

@@ -21,6 +21,7 @@ public sealed partial class EditorScreen
     private static readonly Color ProblemLine = new(255, 60, 90, 255);
     private static readonly Color ProblemFill = new(200, 30, 60, 235);
     private static readonly Color TagFill = new(255, 255, 255, 235);
+    private static readonly Color TagFrame = new(255, 255, 255, 200);
     private static readonly Color TagTypingFill = new(255, 214, 92, 255);
     private static readonly Color FallMark = new(255, 60, 90, 200);
 
@@ -51,6 +52,12 @@ public sealed partial class EditorScreen
             {
                 if (TagOf(value, width, height) is not { } tag) continue;
                 bool typing = Typing is { } t && t.Id == piece.Id && t.Slot == value.Slot;
+                if (value.InScene && !typing)
+                {
+                    // The level shows the value itself: the frame only says it can be clicked.
+                    Raylib.DrawRectangleRoundedLinesEx(ToRect(tag), UiPainter.Roundness(ToRect(tag), TagRadius * s), 0, 2f * s, TagFrame);
+                    continue;
+                }
                 UiPainter.DrawPanel(ToRect(tag), TagRadius * s, typing ? TagTypingFill : TagFill, 3f * s);
                 string text = typing ? Typing!.Value.Digits + "_" : value.Text;
                 fonts.DrawInRect(text, ToRect(tag), TagTextSize * s, DarkInk);

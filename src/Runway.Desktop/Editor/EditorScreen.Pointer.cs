@@ -106,7 +106,7 @@ public sealed partial class EditorScreen
         if (!_dragged && Vector2.Distance(pointer, _pressedAt) > ClickSlop) _dragged = true;
         if (!_dragged) return;
         if (_grip == Grip.View) Camera.DragGround(_grabbedGround, pointer.X, pointer.Y, width, height);
-        else if (Camera.GroundAt(pointer.X, pointer.Y, width, height) is { } ground) DragTarget = Level.Snap(ground + _grabOffset, free);
+        else if (Camera.GroundAt(pointer.X, pointer.Y, width, height) is { } ground) DragTarget = Level.Snap(Selected!, ground + _grabOffset, free);
     }
 
     private void OnRelease(Vector2 at, int width, int height, bool free)

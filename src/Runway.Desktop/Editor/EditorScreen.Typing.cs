@@ -67,7 +67,6 @@ public sealed partial class EditorScreen
         {
             string file = Level.Save();
             Say($"Saved {file}");
-            Console.Error.WriteLine($"runway: level saved to {file}");
         }
         catch (FileWriteException ex)
         {
@@ -81,7 +80,9 @@ public sealed partial class EditorScreen
         if (Level.RevertToShipped() is { } removed)
         {
             Say($"Removed {removed}: the shipped level plays again");
-            Console.Error.WriteLine($"runway: removed {removed}; level {Level.TemplateNumber} plays the shipped file again");
+            Console.Error.WriteLine($"runway: removed {removed}; level {Level.TemplateNumber} plays the shipped level again");
+            Selected = null;
+            Typing = null;
         }
         else Say("This is the shipped level already");
     }

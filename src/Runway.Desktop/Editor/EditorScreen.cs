@@ -11,13 +11,13 @@ namespace Runway.Desktop.Editor;
 public sealed partial class EditorScreen
 {
     // Reference pixels (at a 960-pixel-high window) a value's tag is wide and high; clicks inside it edit the value.
-    public const float TagWidth = 58f;
-    public const float TagHeight = 30f;
+    public const float TagWidth = 84f;
+    public const float TagHeight = 52f;
 
     private readonly IReadOnlyList<PaletteGroup> _groups;
 
     /// <summary>An editor on <paramref name="level"/> with the palette's <paramref name="groups"/>.</summary>
-    public EditorScreen(IEditedLevel level, IReadOnlyList<PaletteGroup> groups)
+    public EditorScreen(EditedLevel level, IReadOnlyList<PaletteGroup> groups)
     {
         Level = level;
         _groups = groups;
@@ -28,7 +28,7 @@ public sealed partial class EditorScreen
     }
 
     /// <summary>The level being edited.</summary>
-    public IEditedLevel Level { get; }
+    public EditedLevel Level { get; }
 
     /// <summary>The editor's view.</summary>
     public EditorCamera Camera { get; }
@@ -72,6 +72,7 @@ public sealed partial class EditorScreen
         if (keys != 0f && Typing == null) Camera.Along += keys * EditorCamera.KeySpeed * input.Seconds;
         var (start, end) = Level.Track;
         Camera.SetRange(start, end);
+        Level.Tick();
         return EditorAction.None;
     }
 
@@ -96,7 +97,7 @@ public sealed partial class EditorScreen
             case KeyboardKey.S when press.Ctrl:
                 SaveAsked();
                 return EditorAction.None;
-            case KeyboardKey.R when press.Ctrl:
+            case KeyboardKey.Backspace when press.Ctrl:
                 Revert();
                 return EditorAction.None;
             case KeyboardKey.D when press.Ctrl:

@@ -7,4 +7,5 @@ namespace Runway.Desktop.Editor;
 /// <param name="Text">How it reads ("+4", "x2", "12").</param>
 /// <param name="Value">The number itself.</param>
 /// <param name="Anchor">The world point its tag is drawn at.</param>
-public sealed record PieceValue(string Slot, string Text, int Value, Vector3 Anchor);
+/// <param name="InScene">The level itself shows the value there (a gate's label): the tag only frames it.</param>
+public sealed record PieceValue(string Slot, string Text, int Value, Vector3 Anchor, bool InScene);

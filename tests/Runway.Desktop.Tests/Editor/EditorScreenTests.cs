@@ -6,22 +6,13 @@ using Runway.Desktop.Host;
 namespace Runway.Desktop.Tests.Editor;
 
 /// <summary>What a frame's input does in the editor: the view moves along the track, the palette picks, keys leave or play.</summary>
-public sealed class EditorScreenTests
+public sealed class EditorScreenTests : IDisposable
 {
-    private const int W = 540, H = 960;
-    private static readonly Vector2 OverTrack = new(W / 2f, H * 0.4f);
+    private const int W = EditorFixture.W, H = EditorFixture.H;
 
-    private readonly EditorScreen _screen = new(PaletteCatalogue.Groups, 0f, 120f) { Camera = { Along = 40f } };
-    private readonly EditorInput _input = new() { Seconds = 0.5f };
+    private readonly EditorFixture _editor = new();
 
-    private EditorAction Frame()
-    {
-        var action = _screen.Update(_input, W, H);
-        _input.Clear();
-        return action;
-    }
-
-    private void Press(KeyboardKey key, bool ctrl = false, bool shift = false) => _input.Presses.Add(new EditorKeyPress(key, ctrl, shift));
+    public void Dispose() => _editor.Dispose();
 
     public static TheoryData<string, float> ViewMoves => new()
     {
@@ -35,49 +26,45 @@ public sealed class EditorScreenTests
     [MemberData(nameof(ViewMoves))]
     public void Update_MovesTheViewAlongTheTrack_ForInput(string how, float expected)
     {
+        // Beside the track, so the wheel turns over no value's tag.
+        _editor.LookAt(40f);
+        _editor.Input.Pointer = new Vector2(5f, 5f);
+        _editor.Input.Seconds = 0.5f;
         switch (how)
         {
-            case "wheel away": _input.Wheel = 1f; break;
-            case "wheel back": _input.Wheel = -1f; break;
-            case "forward key": _input.ForwardHeld = true; break;
-            case "back key": _input.BackHeld = true; break;
+            case "wheel away": _editor.Input.Wheel = 1f; break;
+            case "wheel back": _editor.Input.Wheel = -1f; break;
+            case "forward key": _editor.Input.ForwardHeld = true; break;
+            case "back key": _editor.Input.BackHeld = true; break;
         }
 
-        Frame();
+        _editor.Frame();
 
-        Assert.Equal(expected, _screen.Camera.Along, 3);
+        Assert.Equal(expected, _editor.Screen.Camera.Along, 3);
     }
 
-    // Dragging the ground toward the bottom of the screen pulls the track back toward the eye: the view goes forward.
+    // Dragging empty ground toward the bottom of the screen pulls the track toward the eye: the view goes forward.
     [Fact]
-    public void Update_DragOnTheGround_MovesTheViewWithTheHand()
+    public void Update_DragOnEmptyGround_MovesTheViewWithTheHand()
     {
-        _input.Buttons.Add(new PointerButtonEvent(true, OverTrack.X, OverTrack.Y));
-        _input.Pointer = OverTrack;
-        _input.ButtonDown = true;
-        Frame();
-        _input.Pointer = OverTrack + new Vector2(0f, 200f);
-        _input.ButtonDown = true;
-        Frame();
+        _editor.LookAt(40f);
+        var from = _editor.ScreenOf(-6f, 40f);
 
-        Assert.True(_screen.Camera.Along > 40f, $"the view is at {_screen.Camera.Along}");
+        _editor.Drag(from, from + new Vector2(0f, 200f));
+
+        Assert.True(_editor.Screen.Camera.Along > 40f, $"the view is at {_editor.Screen.Camera.Along}");
     }
 
     [Fact]
     public void Update_DragStartedOnThePalette_LeavesTheViewWhereItIs()
     {
-        var layout = new PaletteLayout(PaletteCatalogue.Groups, _screen.OpenTab, W, H);
-        var onBar = layout.Tabs[1].Centre;
-        _input.Buttons.Add(new PointerButtonEvent(true, onBar.X, onBar.Y));
-        _input.Pointer = onBar;
-        _input.ButtonDown = true;
-        Frame();
-        _input.Pointer = OverTrack;
-        _input.ButtonDown = true;
-        Frame();
+        _editor.LookAt(40f);
+        var layout = new PaletteLayout(PaletteCatalogue.Groups, _editor.Screen.OpenTab, W, H);
 
-        Assert.Equal(40f, _screen.Camera.Along);
-        Assert.Equal(1, _screen.OpenTab);
+        _editor.Drag(layout.Tabs[1].Centre, new Vector2(W / 2f, H / 3f));
+
+        Assert.Equal(40f, _editor.Screen.Camera.Along);
+        Assert.Equal(1, _editor.Screen.OpenTab);
     }
 
     [Theory]
@@ -86,10 +73,9 @@ public sealed class EditorScreenTests
     [InlineData(KeyboardKey.Nine, 0, -1)]
     public void Update_NumberKey_OpensItsTab(KeyboardKey key, int tab, int armed)
     {
-        Press(key);
-        Frame();
+        _editor.Key(key);
 
-        Assert.Equal((tab, armed), (_screen.OpenTab, _screen.Armed));
+        Assert.Equal((tab, armed), (_editor.Screen.OpenTab, _editor.Screen.Armed));
     }
 
     [Fact]
@@ -98,9 +84,8 @@ public sealed class EditorScreenTests
         var armed = new List<int>();
         for (int i = 0; i < 4; i++)
         {
-            Press(KeyboardKey.Two);
-            Frame();
-            armed.Add(_screen.Armed);
+            _editor.Key(KeyboardKey.Two);
+            armed.Add(_editor.Screen.Armed);
         }
 
         Assert.Equal([0, 1, 2, 0], armed);
@@ -113,8 +98,26 @@ public sealed class EditorScreenTests
     [InlineData(KeyboardKey.P, true, EditorAction.None)]
     public void Update_Key_AsksTheWindowTo(KeyboardKey key, bool ctrl, EditorAction expected)
     {
-        Press(key, ctrl);
+        _editor.Input.Presses.Add(new EditorKeyPress(key, ctrl, false));
 
-        Assert.Equal(expected, Frame());
+        Assert.Equal(expected, _editor.Frame());
+    }
+
+    // Esc while a value is typed gives the old value back and stays in the editor.
+    [Fact]
+    public void Update_EscWhileTyping_KeepsTheValueAndTheEditorOpen()
+    {
+        var gate = _editor.PieceNamed("Gate +/+", 11f);
+        _editor.LookAt(gate.Position.Z);
+        var tag = _editor.Screen.TagOf(gate.Values[0], W, H)!.Value;
+        _editor.Click(tag.Centre);
+        _editor.Key(KeyboardKey.Nine);
+
+        _editor.Input.Presses.Add(new EditorKeyPress(KeyboardKey.Escape, false, false));
+        var action = _editor.Frame();
+
+        Assert.Equal(EditorAction.None, action);
+        Assert.Null(_editor.Screen.Typing);
+        Assert.Equal(4, _editor.PieceNamed("Gate +/+", 11f).Values[0].Value);
     }
 }
