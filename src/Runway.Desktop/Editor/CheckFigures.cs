@@ -36,6 +36,13 @@ public sealed record CheckFigures
     /// <summary>Why the level could not be played at all (the loader's line), or null.</summary>
     public string? LoadError { get; init; }
 
+    /// <summary>The figures in one line, as the editor prints them when it saves.</summary>
+    public string Summary() => LoadError != null
+        ? $"not played: {LoadError}"
+        : string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "bot {0} (reward {1}); {2} of {3} runs won, {4} fell, {5} lost the battle",
+            BotWon ? "wins" : "loses", BotReward, Wins, Runs, Falls, LostBattles);
+
     /// <summary>True when no run won: the save control is marked and saving asks first.</summary>
     public bool NoneWon => Runs > 0 && Wins == 0;
 }

@@ -67,6 +67,11 @@ public sealed partial class EditorScreen
         {
             string file = Level.Save();
             Say($"Saved {file}");
+            // What play showed of the level as saved, so the file can be judged again later by the same measure.
+            var check = Level.Check;
+            Console.Error.WriteLine(check is { Stale: false }
+                ? $"runway: level {Level.TemplateNumber} as saved, checked by play: {check.Summary()}"
+                : $"runway: level {Level.TemplateNumber} saved before play had checked its last change");
         }
         catch (FileWriteException ex)
         {
