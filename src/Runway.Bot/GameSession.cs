@@ -62,6 +62,8 @@ public sealed class GameSession
         });
         if (logSink != null) world.Log.LineWritten += logSink;
         using var scope = world.Enter();
+        if (o.LevelText != null)
+            world.Content.UseText(ContentNames.Templates.LevelPrefix + CrowdMath.TemplateOf(o.Level ?? header.Level ?? 1), o.LevelText);
         world.Input.SetScreen(screen.Item1, screen.Item2);
         world.LoadStartup();
         // Awake has run for the startup scene, the level load waits for the first frame's start hooks.

@@ -7,6 +7,12 @@ public sealed class LaunchOptions
     public const int DefaultHeight = 960;
 
     public int? Level { get; set; }
+
+    /// <summary>
+    /// The text of the start level's template, played instead of its file (a level being edited, held in memory);
+    /// null plays the file. Every rule of a level load applies to it.
+    /// </summary>
+    public string? LevelText { get; set; }
     private int _seed = 1;
 
     /// <summary>Seed of the game's random numbers; setting it marks it as asked for.</summary>

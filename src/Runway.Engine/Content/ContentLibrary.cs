@@ -14,6 +14,8 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, ClipSet> _clipSets = new(StringComparer.Ordinal);
     // Files being read, outermost first, to catch and explain inclusion cycles.
     private readonly List<string> _loading = new();
+    // Paths read from elsewhere than their file in the folder: text held in memory, or another file.
+    private readonly Dictionary<string, Source> _sources = new(StringComparer.Ordinal);
     private readonly ComponentRegistry _registry;
 
     /// <summary>Creates a library over a content folder.</summary>
@@ -65,7 +67,74 @@ public sealed class ContentLibrary
         return Path.Combine(Root, path + ".json");
     }
 
+    /// <summary>
+    /// From now on the template at <paramref name="path"/> is read from <paramref name="text"/> instead of its file
+    /// (a level being edited); its errors still name <c>path.json</c>. Forgets every cached template.
+    /// </summary>
+    public void UseText(string path, string text)
+    {
+        _sources[path] = new Source(text, null);
+        ClearCache();
+    }
+
+    /// <summary>
+    /// From now on the template at <paramref name="path"/> is read from the file <paramref name="fullPath"/> instead
+    /// of the content folder's (a level saved elsewhere); its errors name that file. Forgets every cached template.
+    /// </summary>
+    public void UseFile(string path, string fullPath)
+    {
+        _sources[path] = new Source(null, fullPath);
+        ClearCache();
+    }
+
+    /// <summary>Reads <paramref name="path"/> from its own file again; forgets every cached template.</summary>
+    public void UseContentFile(string path)
+    {
+        _sources.Remove(path);
+        ClearCache();
+    }
+
+    /// <summary>The file a path is read from instead of the content folder's, or null (its own, or text in memory).</summary>
+    public string? FileUsedFor(string path) => _sources.GetValueOrDefault(path)?.File;
+
+    /// <summary>
+    /// Parses a template from text as if it were the file of <paramref name="path"/>, without caching it and without
+    /// its rules (<see cref="Problems"/> gives those); throws <see cref="ContentException"/> for what the parser refuses.
+    /// </summary>
+    public Template Parse(string path, string text)
+    {
+        _loading.Clear();
+        _loading.Add(path);
+        try
+        {
+            string file = path + ".json";
+            using var doc = ParseJson(StripMark(text), file);
+            return Build(path, file, doc.RootElement);
+        }
+        finally
+        {
+            _loading.Clear();
+        }
+    }
+
+    /// <summary>Every broken rule of the rules covering a template's path (none when no rule covers it).</summary>
+    public IReadOnlyList<TemplateProblem> Problems(Template template)
+    {
+        List<TemplateProblem>? all = null;
+        foreach (var rule in _registry.Rules)
+            if (rule.Covers(template.Path)) (all ??= new()).AddRange(rule.Check(template));
+        return all ?? (IReadOnlyList<TemplateProblem>)Array.Empty<TemplateProblem>();
+    }
+
     internal Template LoadNested(string path) => LoadNested(path, _templates, (file, root) =>
+    {
+        var template = Build(path, file, root);
+        // A template that breaks its kind's rules is refused like one that breaks its fields' types.
+        if (Problems(template) is [var first, ..]) throw new ContentException(file, first.JsonPath, first.Reason);
+        return template;
+    });
+
+    private Template Build(string path, string file, JsonElement root)
     {
         var parser = new TemplateParser(this, _registry, file);
         var node = parser.ParseRoot(root);
@@ -75,7 +144,7 @@ public sealed class ContentLibrary
             SettingCount = parser.SettingCount,
             Depth = parser.Depth,
         };
-    });
+    }
 
     internal ClipSet LoadClipsNested(string path) => LoadNested(path, _clipSets,
         (file, root) => new ClipSetParser(this, file).Parse(path, root));
@@ -83,7 +152,8 @@ public sealed class ContentLibrary
     private T LoadNested<T>(string path, Dictionary<string, T> cache, Func<string, JsonElement, T> parse)
     {
         if (cache.TryGetValue(path, out var cached)) return cached;
-        string file = path + ".json";
+        var source = _sources.GetValueOrDefault(path);
+        string file = source?.File ?? path + ".json";
         if (LoadingChain(path) is { } chain) throw new ContentException(file, "$", $"includes itself ({chain})");
         // Each file in the chain is parsed inside the one including it, so a chain without end would end the stack.
         if (_loading.Count >= ContentLimits.MaxIncludeChain)
@@ -92,7 +162,7 @@ public sealed class ContentLibrary
         _loading.Add(path);
         try
         {
-            using var doc = Read(path, file);
+            using var doc = source?.Text is { } text ? ParseJson(StripMark(text), file) : Read(source?.File ?? FileOf(path), file);
             var loaded = parse(file, doc.RootElement);
             cache[path] = loaded;
             return loaded;
@@ -103,9 +173,10 @@ public sealed class ContentLibrary
         }
     }
 
-    private JsonDocument Read(string path, string file)
+    private static JsonDocument Read(string full, string file) => ParseJson(ReadText(full, file), file);
+
+    private static JsonDocument ParseJson(string text, string file)
     {
-        string text = ReadText(FileOf(path), file);
         try
         {
             return JsonDocument.Parse(text, JsonOptions);
@@ -129,9 +200,13 @@ public sealed class ContentLibrary
         {
             throw new ContentException(file, "$", ex.Reason == SafeFile.MissingReason ? "file not found" : ex.Reason);
         }
-        // Editors on some systems start a UTF-8 file with a byte order mark, which is no JSON.
-        return text.StartsWith(ByteOrderMark) ? text[1..] : text;
+        return StripMark(text);
     }
+
+    // Editors on some systems start a UTF-8 file with a byte order mark, which is no JSON.
+    private static string StripMark(string text) => text.StartsWith(ByteOrderMark) ? text[1..] : text;
+
+    private sealed record Source(string? Text, string? File);
 
     private const char ByteOrderMark = '\uFEFF';
 }
