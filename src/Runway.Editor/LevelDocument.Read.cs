@@ -40,7 +40,7 @@ public sealed partial class LevelDocument
             var kind = PieceKinds.ByTemplate(StringOf(node, TemplateKey));
             pieces.Add(PieceFor(node, kind is { IsScenery: true } ? kind : PieceKinds.Other, null, seen));
         }
-        foreach (var gone in _pieceOf.Keys.Where(k => !seen.Contains(k)).ToList()) _pieceOf.Remove(gone);
+        // Pieces taken out stay known: an undo puts the same node back, and the host's selection stays valid.
         _pieces = pieces;
     }
 

@@ -101,6 +101,9 @@ public sealed partial class LevelDocument
         return sb.ToString();
     }
 
+    /// <summary>The level's text written from its tree alone, ignoring what was read: equal to <see cref="Text"/> for a file in the levels' own layout.</summary>
+    internal string FreshText() => (_byteOrderMark ? ByteOrderMark.ToString() : "") + _leading + _writer.WriteFresh(_root) + _trailing;
+
     /// <summary>The level's bytes as they would be saved (UTF-8; a byte order mark only when the file had one).</summary>
     public byte[] Bytes() => Utf8.GetBytes(Text());
 

@@ -34,6 +34,8 @@ public sealed class JsonWriter
         return new JsonWriter(newLine, step);
     }
 
+    private bool _fresh;
+
     /// <summary>The text of a node that starts on a line indented by <paramref name="indent"/>.</summary>
     public string Write(JsonNode node, string indent = "")
     {
@@ -42,9 +44,17 @@ public sealed class JsonWriter
         return sb.ToString();
     }
 
+    /// <summary>The text of a node written from its tree alone, every read text ignored (to check the tree against it).</summary>
+    public string WriteFresh(JsonNode node)
+    {
+        _fresh = true;
+        try { return Write(node); }
+        finally { _fresh = false; }
+    }
+
     private void Write(StringBuilder sb, JsonNode node, string indent)
     {
-        if (node.Source != null) { sb.Append(node.Source); return; }
+        if (node.Source != null && !_fresh) { sb.Append(node.Source); return; }
         switch (node)
         {
             case JsonValue v:
