@@ -43,6 +43,6 @@ public sealed record CheckFigures
             "bot {0} (reward {1}); {2} of {3} runs won, {4} fell, {5} lost the battle",
             BotWon ? "wins" : "loses", BotReward, Wins, Runs, Falls, LostBattles);
 
-    /// <summary>True when no run won: the save control is marked and saving asks first.</summary>
-    public bool NoneWon => Runs > 0 && Wins == 0;
+    /// <summary>True when no run won, or none could be played: the save control is marked and saving asks first.</summary>
+    public bool NoneWon => Wins == 0 && (Runs > 0 || LoadError != null);
 }

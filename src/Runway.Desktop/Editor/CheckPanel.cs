@@ -40,20 +40,31 @@ public static class CheckPanel
         float s = scale;
         float w = MathF.Min(Width * s, width * 0.6f), pad = Padding * s;
         float line = LineSize * s + LineGap * s;
-        float h = pad * 2 + TitleSize * s + LineGap * s + line * 2 + ChartHeight * s + LineGap * s;
+        // Only a level that was played has figures and a chart to show.
+        bool played = figures is { LoadError: null };
+        float h = pad * 2 + TitleSize * s + (figures == null ? 0f : LineGap * s + line * 2 + (played ? ChartHeight * s + LineGap * s : 0f));
         var box = new Rectangle(width - w - Margin * s, Margin * s, w, h);
         UiPainter.DrawPanel(box, Radius * s, Fill, 0f);
         var at = new Vector2(box.X + pad, box.Y + pad);
         string title = figures == null ? "Checking by play..."
+            : figures.LoadError != null ? "Checked by play"
             : string.Format(CultureInfo.InvariantCulture, "Checked by play: {0} runs{1}", figures.Runs, figures.Stale ? " (checking...)" : "");
         fonts.Draw(title, at, TitleSize * s, Ink);
         if (figures == null) return;
         at.Y += TitleSize * s + LineGap * s;
+        if (figures.LoadError != null)
+        {
+            // The loader refuses the level, so nobody can play it: the marks on the pieces say why.
+            fonts.Draw("not played: the level breaks a rule", at, LineSize * s, BadInk);
+            at.Y += line;
+            fonts.Draw("(the red marks say which)", at, LineSize * s, Soft, bold: false);
+            return;
+        }
         fonts.Draw(string.Format(CultureInfo.InvariantCulture, "wins {0}   falls {1}   lost battles {2}", figures.Wins, figures.Falls, figures.LostBattles),
-            at, LineSize * s, figures.NoneWon ? BadInk : Ink, bold: false);
+            at, LineSize * s, figures.NoneWon ? BadInk : Ink);
         at.Y += line;
         fonts.Draw(string.Format(CultureInfo.InvariantCulture, "bot: {0}, reward {1}", figures.BotWon ? "wins" : "loses", figures.BotReward),
-            at, LineSize * s, figures.BotWon ? WinInk : BadInk, bold: false);
+            at, LineSize * s, figures.BotWon ? WinInk : BadInk);
         at.Y += line;
         var chart = new Rectangle(at.X, at.Y, w - 2 * pad, ChartHeight * s);
         DrawChart(figures, chart, MathF.Max(1f, trackEnd), s);

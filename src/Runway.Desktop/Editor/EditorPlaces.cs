@@ -13,6 +13,9 @@ namespace Runway.Desktop.Editor;
 /// <param name="SettingsFolder">The settings folder, or null when settings last for the run only.</param>
 public sealed record EditorPlaces(string ContentRoot, string? SourceContent, string? SettingsFolder)
 {
+    /// <summary>Whether a folder takes a file; the file writer's own probe unless a test says otherwise.</summary>
+    public Func<string, bool> CanWriteFolder { get; init; } = CanWrite;
+
     /// <summary>The places of this run of the game.</summary>
     public static EditorPlaces OfThisGame() => new(ContentLocator.Find(), ContentLocator.SourceContent(), SavedLevels.DefaultSettingsFolder());
 
@@ -29,7 +32,7 @@ public sealed record EditorPlaces(string ContentRoot, string? SourceContent, str
     public string ShippedFileOf(int template) => Path.Combine(SourceContent ?? ContentRoot, LevelFolder, SaveTarget.FileName(template));
 
     /// <summary>Where a save of a template goes, or null when nowhere can take it.</summary>
-    public SaveTarget? SaveTargetOf(int template) => SaveTarget.For(template, SourceContent, ContentRoot, SettingsFolder, CanWrite);
+    public SaveTarget? SaveTargetOf(int template) => SaveTarget.For(template, SourceContent, ContentRoot, SettingsFolder, CanWriteFolder);
 
     private const string LevelFolder = "Level";
 

@@ -1,5 +1,4 @@
 using Runway.Bot;
-using Runway.Desktop.Views;
 using Runway.Engine;
 
 namespace Runway.Desktop.Editor;
@@ -85,13 +84,6 @@ public sealed class EditorPreview : IDisposable
         var turn = camera.EulerDegrees;
         _eye.LocalPosition = new Vec3(eye.X, eye.Y, eye.Z);
         _eye.LocalEulerAngles = new Vec3(turn.X, turn.Y, turn.Z);
-    }
-
-    /// <summary>Collects the preview for drawing, every node where it stands.</summary>
-    public void Collect(SceneIndex index)
-    {
-        index.Collect(_world);
-        index.Poses.Alpha = 1f;
     }
 
     public void Dispose() => _world.Dispose();

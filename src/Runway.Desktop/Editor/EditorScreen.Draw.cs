@@ -12,7 +12,8 @@ public sealed partial class EditorScreen
     private const float EntryTextSize = 14f;
     private const float ButtonRadius = 8f;
     private const float KeyHintSize = 11f;
-    private const float SaveWidth = 112f;
+    private const float SaveWidth = 120f;
+    private const float SaveTextSize = 14f;
     private const float SaveHeight = 40f;
     private const float TopMargin = 8f;
     private const float StatusSize = 14f;
@@ -41,7 +42,9 @@ public sealed partial class EditorScreen
     public void Draw(WindowDrawing drawing, SceneIndex index, EditorPreview preview, int width, int height)
     {
         preview.Aim(Camera);
-        preview.Collect(index);
+        // Nothing in the preview moves: every node is drawn where it stands.
+        index.Collect(preview.World);
+        index.Poses.Alpha = 1f;
         drawing.Scene.Draw(index, width, height);
         var fonts = drawing.Fonts;
         DrawGround(width, height);
@@ -59,7 +62,7 @@ public sealed partial class EditorScreen
         float s = ScaleOf(height);
         bool warn = Level.Check is { NoneWon: true };
         var face = UiPainter.DrawButton(ToRect(SaveControl(width, height)), ButtonRadius * s, warn ? SaveWarnFill : SaveFill, pressed: false);
-        fonts.DrawInRect(warn ? "Save: no win!" : "Save  Ctrl+S", face, (warn ? 13f : 14f) * s, LightInk);
+        fonts.DrawInRect(warn ? "Save: no win!" : "Save  Ctrl+S", face, SaveTextSize * s, LightInk);
     }
 
     private void DrawStatus(FontCache fonts, int width, int height)
@@ -76,9 +79,9 @@ public sealed partial class EditorScreen
     private static void DrawNote(FontCache fonts, string text, Vector2 at, float s, Color ink)
     {
         float size = StatusSize * s, pad = StatusPadding * s;
-        var extent = fonts.Measure(text, size, bold: false);
+        var extent = fonts.Measure(text, size, bold: true);
         UiPainter.DrawPanel(new Rectangle(at.X, at.Y, extent.X + 2 * pad, size + 2 * pad), 6f * s, StatusFill, 0f);
-        fonts.Draw(text, at + new Vector2(pad, pad), size, ink, bold: false);
+        fonts.Draw(text, at + new Vector2(pad, pad), size, ink, bold: true);
     }
 
     private void DrawPalette(FontCache fonts, int width, int height)

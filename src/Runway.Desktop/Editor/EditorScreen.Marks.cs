@@ -11,9 +11,13 @@ public sealed partial class EditorScreen
     private const float OutlineWidth = 3f;
     private const float TagTextSize = 17f;
     private const float TagRadius = 7f;
-    private const float MarkTextSize = 12f;
-    private const float MarkPadding = 4f;
-    private const float MarkLift = 26f;
+    private const float MarkTextSize = 14f;
+    private const float MarkPadding = 5f;
+    private const float MarkLineGap = 2f;
+    private const float MarkDrop = 10f;
+    private const int MarkMaxLines = 3;
+    // A mark's line wraps before it is wider than this share of the window.
+    private const float MarkShareOfWidth = 0.8f;
     private const float FallCross = 0.35f;
 
     private static readonly Color SelectedLine = new(255, 214, 92, 255);
@@ -67,18 +71,18 @@ public sealed partial class EditorScreen
     private void DrawMarks(FontCache fonts, int width, int height)
     {
         float s = ScaleOf(height);
+        float size = MarkTextSize * s, pad = MarkPadding * s, line = size + MarkLineGap * s;
         foreach (var piece in Level.Pieces)
         {
             if (piece.Problems.Count == 0) continue;
             if (Camera.ScreenOf(piece.Position, width, height) is not { } at) continue;
-            float size = MarkTextSize * s, pad = MarkPadding * s;
-            string line = piece.Problems[0];
-            var extent = fonts.Measure(line, size, bold: false);
-            float w = MathF.Min(extent.X + 2 * pad, width - 4f);
-            float x = Math.Clamp(at.X - w / 2f, 2f, width - w - 2f);
-            var box = new Rectangle(x, at.Y + MarkLift * s * 0.4f, w, size + 2 * pad);
-            UiPainter.DrawPanel(box, 5f * s, ProblemFill, 0f);
-            fonts.Draw(line, new Vector2(box.X + pad, box.Y + pad), size, LightInk, bold: false);
+            var lines = TextWrap.Lines(fonts, piece.Problems[0], size, width * MarkShareOfWidth - 2 * pad, MarkMaxLines);
+            float w = lines.Max(l => fonts.Measure(l, size, bold: true).X) + 2 * pad;
+            float x = Math.Clamp(at.X - w / 2f, 2f, MathF.Max(2f, width - w - 2f));
+            var box = new Rectangle(x, at.Y + MarkDrop * s, w, line * lines.Count - MarkLineGap * s + 2 * pad);
+            UiPainter.DrawPanel(box, 5f * s, ProblemFill, 2f * s);
+            for (int i = 0; i < lines.Count; i++)
+                fonts.Draw(lines[i], new Vector2(box.X + pad, box.Y + pad + i * line), size, LightInk, bold: true);
         }
     }
 

@@ -14,11 +14,13 @@ public sealed class EditorFixture : IDisposable
     private readonly TempFolder _settings = new();
 
     /// <summary>Opens template <paramref name="template"/> from the content built beside the tests; saves go to <paramref name="content"/> when given.</summary>
-    public EditorFixture(int template = 1, string? content = null)
+    public EditorFixture(int template = 1, string? content = null, PlayCheck? check = null, bool contentShut = false)
     {
         string root = content ?? Path.Combine(AppContext.BaseDirectory, "content");
         Places = new EditorPlaces(root, null, _settings.Root);
-        Level = EditedLevel.Open(template, Places, check: null, game: null);
+        // An installed game's content folder: the process may not write there.
+        if (contentShut) Places = Places with { CanWriteFolder = folder => !folder.StartsWith(root, StringComparison.Ordinal) };
+        Level = EditedLevel.Open(template, Places, check, game: null);
         Screen = new EditorScreen(Level, PaletteCatalogue.Groups);
     }
 
