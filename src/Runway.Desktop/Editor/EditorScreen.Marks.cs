@@ -9,7 +9,7 @@ namespace Runway.Desktop.Editor;
 public sealed partial class EditorScreen
 {
     private const float OutlineWidth = 3f;
-    private const float TagTextSize = 17f;
+    private const float TagTextSize = 24f;
     private const float TagRadius = 7f;
     private const float MarkTextSize = 14f;
     private const float MarkPadding = 5f;
