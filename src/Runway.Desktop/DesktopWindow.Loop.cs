@@ -66,6 +66,8 @@ public sealed partial class DesktopWindow
                 if (drawn == 0) previous = Stopwatch.GetTimestamp();
                 if (!last) continue;
                 finished = true;
+                // The game's own session writes what the run keeps, even when the window closes during a trial.
+                EndPlay();
                 KeepWindowBounds();
                 bool recorded = _recorder?.Finish() ?? true;
                 return WriteFinalDump() && shot && recorded ? 0 : ExitWriteFailed;
@@ -74,7 +76,11 @@ public sealed partial class DesktopWindow
         finally
         {
             // A play that ended in a fault is the one most worth keeping.
-            if (!finished) _recorder?.Finish();
+            if (!finished)
+            {
+                EndPlay();
+                _recorder?.Finish();
+            }
         }
     }
 

@@ -119,28 +119,40 @@ public sealed partial class EditedLevel
         return copy;
     }
 
+    // The figures last made, and what they were made from: a frame asks several times, a check finishes rarely.
+    private (CheckResult Result, int Revision, bool Busy, CheckFigures Figures)? _figures;
+
     /// <summary>The figures of the newest finished check, marked stale while a newer change is being checked.</summary>
     public CheckFigures? Check
     {
         get
         {
             if (_check?.LastFinished is not { } result) return null;
-            float start = _doc.Start?.Z ?? 0f;
-            var bot = result.BotRun;
-            return new CheckFigures
-            {
-                Runs = result.Runs.Count,
-                Wins = result.Wins,
-                Falls = result.Falls,
-                LostBattles = result.LostBattles,
-                BotWon = bot?.Outcome == Runway.Bot.Report.OutcomeKind.Win,
-                BotReward = bot?.Reward ?? 0,
-                BotCurve = bot?.Track.Select(p => new Vector2(p.Distance, p.Followers)).ToArray() ?? Array.Empty<Vector2>(),
-                Curves = result.Runs.Where(r => !r.Bot).Select(r => (IReadOnlyList<Vector2>)r.Track.Select(p => new Vector2(p.Distance, p.Followers)).ToArray()).ToArray(),
-                FallPlaces = result.FallPlaces.Select(f => new Vector2(0f, start + f.Distance)).ToArray(),
-                Stale = result.Revision != _doc.Revision || _check.Busy,
-                LoadError = result.LoadError,
-            };
+            bool busy = _check.Busy;
+            if (_figures is { } kept && ReferenceEquals(kept.Result, result) && kept.Revision == _doc.Revision && kept.Busy == busy) return kept.Figures;
+            var figures = FiguresOf(result, busy);
+            _figures = (result, _doc.Revision, busy, figures);
+            return figures;
         }
+    }
+
+    private CheckFigures FiguresOf(CheckResult result, bool busy)
+    {
+        float start = _doc.Start?.Z ?? 0f;
+        var bot = result.BotRun;
+        return new CheckFigures
+        {
+            Runs = result.Runs.Count,
+            Wins = result.Wins,
+            Falls = result.Falls,
+            LostBattles = result.LostBattles,
+            BotWon = bot?.Outcome == Runway.Bot.Report.OutcomeKind.Win,
+            BotReward = bot?.Reward ?? 0,
+            BotCurve = bot?.Track.Select(p => new Vector2(p.Distance, p.Followers)).ToArray() ?? Array.Empty<Vector2>(),
+            Curves = result.Runs.Where(r => !r.Bot).Select(r => (IReadOnlyList<Vector2>)r.Track.Select(p => new Vector2(p.Distance, p.Followers)).ToArray()).ToArray(),
+            FallPlaces = result.FallPlaces.Select(f => new Vector2(0f, start + f.Distance)).ToArray(),
+            Stale = result.Revision != _doc.Revision || busy,
+            LoadError = result.LoadError,
+        };
     }
 }

@@ -79,6 +79,8 @@ public sealed partial class EditorScreen
     private EditorAction OnKey(EditorKeyPress press, int width, int height)
     {
         if (Typing != null && OnTypingKey(press)) return EditorAction.None;
+        // Any other key ends the typing as Enter would, before it does its own work.
+        CommitTyping();
         switch (press.Key)
         {
             case KeyboardKey.F4:

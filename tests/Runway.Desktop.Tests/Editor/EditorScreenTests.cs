@@ -120,4 +120,20 @@ public sealed class EditorScreenTests : IDisposable
         Assert.Null(_editor.Screen.Typing);
         Assert.Equal(4, _editor.PieceNamed("Gate +/+", 11f).Values[0].Value);
     }
+
+    // P with a value half typed plays the level with that value, as Enter then P would.
+    [Fact]
+    public void Update_AnotherKeyWhileTyping_SetsTheTypedValueFirst()
+    {
+        var gate = _editor.PieceNamed("Gate +/+", 11f);
+        _editor.LookAt(gate.Position.Z);
+        _editor.Click(_editor.Screen.TagOf(gate.Values[0], W, H)!.Value.Centre);
+        _editor.Key(KeyboardKey.Nine);
+
+        _editor.Input.Presses.Add(new EditorKeyPress(KeyboardKey.P, false, false));
+        var action = _editor.Frame();
+
+        Assert.Equal(EditorAction.Play, action);
+        Assert.Equal(9, _editor.PieceNamed("Gate +/+", 11f).Values[0].Value);
+    }
 }
