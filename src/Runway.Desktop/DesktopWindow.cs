@@ -23,7 +23,7 @@ public sealed partial class DesktopWindow : IDisposable
     private WindowDrawing? _drawing;
     private readonly IDebugInfo _debugInfo = new GameDebugInfo();
     private readonly DebugHistory _history = new();
-    private readonly PauseController _pause = new();
+    private readonly PauseFlow _flow;
     private readonly PointerFeed _pointer = new();
     private readonly JuiceDirector _juice;
     private readonly FailReason _failReason;
@@ -52,6 +52,7 @@ public sealed partial class DesktopWindow : IDisposable
         _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
         _recorder = start.Recorder;
         _failReason = new FailReason(_session.Moments);
+        _flow = new PauseFlow(_keyboard);
     }
 
     /// <summary>

@@ -54,4 +54,24 @@ public sealed class KeyboardFeedTests
         Assert.Single(_recorder.ToString().Split('\n'), l => l.EndsWith(" keydown Right", StringComparison.Ordinal));
         Assert.Single(_recorder.ToString().Split('\n'), l => l.EndsWith(" keyup Right", StringComparison.Ordinal));
     }
+
+    // The pause menu chooses with Enter and Space: a press it takes never reaches the game nor the recording, and
+    // the next press of the key does.
+    [Fact]
+    public void WithheldPress_NeverReachesTheGame_AndTheNextPressDoes()
+    {
+        _feed.Hear(Key.Enter);
+        _feed.SetDown(Key.Enter, true);
+        Assert.Equal(1, _feed.Withhold(Key.Enter));
+        GameFrame();
+        _feed.SetDown(Key.Enter, false);
+        GameFrame();
+        Assert.Equal(0, _keys.PressCount(Key.Enter));
+        Assert.False(_keys.GetKey(Key.Enter));
+        Assert.DoesNotContain("Enter", _recorder.ToString());
+
+        _feed.Hear(Key.Enter);
+        GameFrame();
+        Assert.Equal(1, _keys.PressCount(Key.Enter));
+    }
 }
