@@ -7,7 +7,7 @@ namespace Runway.Bot.Autoplay;
 /// bystanders and around obstacles it cannot pay for, and presses the panels' buttons. It only reads the scene.
 /// </summary>
 /// <remarks>Call <see cref="BeforeFrame"/> before each engine frame and <see cref="AfterFrame"/> after it.</remarks>
-public sealed partial class AutoPlayer
+public sealed partial class AutoPlayer : IBot
 {
     // A player takes a moment to react to a new level or a panel.
     private const float StartDelaySeconds = 0.3f;
