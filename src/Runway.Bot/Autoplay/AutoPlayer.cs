@@ -87,7 +87,7 @@ public sealed partial class AutoPlayer : IBot
         var view = _view!;
         ObserveSweepers(view);
         if (_frame % PlanEveryFrames == 0)
-            _planner.Plan(view, FollowManager.Instance.CurrentFollowNum, CrowdMath.CapOf(LevelManager.Instance.CurrentLevelNum));
+            _planner.Plan(view, FollowManager.Instance.CurrentFollowNum, GateRule.CapOf(LevelManager.Instance.CurrentLevelNum));
         float error = _planner.Target - view.Girl.Node.LocalPosition.x;
         if (!_finger.Held)
         {

@@ -105,7 +105,7 @@ public static class HeadlessModes
     private static int LastSameTemplate(int last, int from)
     {
         int to = last;
-        while (to > from && (to - from) % 3 != 0) to--;
+        while (to > from && (to - from) % LevelManager.TemplateCount != 0) to--;
         return to;
     }
 }
