@@ -99,7 +99,6 @@ public static partial class CommandLine
         new("--bench-render", null, "time drawing the game against clearing the screen, in a window",
             (o, _) => Set(() => o.BenchRender = true)),
         RecordOption(),
-        .. ReportOptions(),
         .. SoundOptions(),
     ];
 

@@ -53,8 +53,6 @@ public sealed class CommandLineTests
     [InlineData("--refresh 0", "--refresh needs a whole number of frames a second from 1 to 1000, not '0'")]
     [InlineData("--refresh 1001", "--refresh needs a whole number of frames a second from 1 to 1000, not '1001'")]
     [InlineData("--refresh 59.9", "--refresh needs a whole number")]
-    [InlineData("--report out --seeds 10001", "--seeds needs a whole number from 1 to 10000, not '10001'")]
-    [InlineData("--report out --seeds 2147483647", "--seeds needs a whole number from 1 to 10000, not '2147483647'")]
     public void Parse_RefusesAMistake_WithOneLineNamingIt(string args, string expected)
     {
         var (o, _, error) = Parse(args);
@@ -93,14 +91,12 @@ public sealed class CommandLineTests
     [InlineData("--levels 2", "--levels needs --headless")]
     [InlineData("--headless --refresh 144", "--refresh cannot be used with --headless")]
     [InlineData("--fuzz 2 --refresh 144", "--refresh cannot be used with --fuzz")]
-    [InlineData("--report out --refresh 144", "--refresh cannot be used with --report")]
     [InlineData("--bench-render --headless", "--bench-render times drawing in a window")]
     [InlineData("--headless --fuzz 2 --levels 2", "--fuzz and --levels are different runs")]
     [InlineData("--bench-render --fuzz 1", "--bench-render and --fuzz are different runs")]
     [InlineData("--autoplay --input s.txt", "--autoplay and --input both drive the pointer")]
     [InlineData("--headless --record r.txt", "--record cannot be used with --headless: it records a player at the window")]
     [InlineData("--bench-render --record r.txt", "--record cannot be used with --bench-render")]
-    [InlineData("--report out --record r.txt", "--record cannot be used with --report")]
     [InlineData("--record r.txt --autoplay", "--record records the player, so it cannot be used with --autoplay")]
     [InlineData("--record r.txt --input s.txt", "--record records the player, so it cannot be used with --input")]
     public void Parse_RefusesOptionsThatCannotWorkTogether_SayingWhy(string args, string expected)
@@ -109,6 +105,20 @@ public sealed class CommandLineTests
 
         Assert.Null(o);
         Assert.Contains(expected, error);
+    }
+
+    // The report's charts need libraries the game does not ship; its options point at the program that has them.
+    [Theory]
+    [InlineData("--report out", "--report")]
+    [InlineData("--report=out --seeds 3", "--report")]
+    [InlineData("--seeds 3", "--seeds")]
+    [InlineData("--headless --report out", "--report")]
+    public void Parse_SendsTheReportToItsOwnProgram_NamingTheCommand(string args, string option)
+    {
+        var (o, _, error) = Parse(args);
+
+        Assert.Null(o);
+        Assert.Equal($"{option}: the balance report is its own program: dotnet run -c Release --project src/Runway.Report -- --report DIR", error);
     }
 
     [Theory]
