@@ -42,8 +42,10 @@ for kind in linux-x64.tar.gz amd64.deb win-x64.zip osx-arm64.zip osx-x64.zip; do
   g=$(mb "$game") b=$(mb "$bare/dist/$kind")
   awk -v n="$(basename "$game")" -v g="$g" -v b="$b" 'BEGIN { printf "%-34s %6.1f MB %6.1f MB %6.2f\n", n, g, b, g / b }'
 done
-# Where the game's extra megabytes go, unpacked (Linux): its own code, the physics, the plotting libraries of the
-# balance report, and the rest of the runtime that the composite image precompiles for it.
+# Where the game's extra megabytes go, unpacked (Linux): its own code, the physics, any plotting library that crept
+# in (the balance report's charts are a program of their own, so it should be none), and the rest of the runtime
+# that the composite image precompiles for it.
+plotting=$(find obj/packaging/game/linux-x64 \( -iname '*scottplot*' -o -iname '*skia*' -o -iname '*harfbuzz*' \) -print0 | du -cm --files0-from=- | tail -1 | cut -f1)
 echo "unpacked, Linux: game $(du -sm dist/../obj/packaging/game/linux-x64 | cut -f1) MB, bare $(du -sm "$bare/linux-x64/BareWindow" | cut -f1) MB;" \
-  "plotting (ScottPlot, Skia, HarfBuzz) $(du -cm obj/packaging/game/linux-x64/{ScottPlot,SkiaSharp,HarfBuzzSharp,SkiaSharp.HarfBuzz}.dll obj/packaging/game/linux-x64/lib{SkiaSharp,HarfBuzzSharp}.so | tail -1 | cut -f1) MB;" \
+  "plotting (ScottPlot, Skia, HarfBuzz) $plotting MB;" \
   "composite image: game $(du -m obj/packaging/game/linux-x64/Runway.r2r.dll | cut -f1) MB, bare $(du -m "$bare/linux-x64/BareWindow/BareWindow.r2r.dll" | cut -f1) MB"

@@ -115,9 +115,13 @@ out=$(as_player "$game/runway" --headless --autoplay --levels 3 2>&1)
 wins=$(grep -c '"outcome":"win"' <<<"$out")
 if [ "$wins" = 3 ]; then ok "runway --headless --autoplay --levels 3 won 3 of 3, without the SDK"; else
   bad "runway --headless --autoplay --levels 3 won $wins of 3"; echo "$out" | tail -5 | sed 's/^/      /'; fi
-# The balance report is a player's command too, and the only one that needs the plotting libraries.
-as_player "$game/runway" --report "$home/report" --seeds 1 >/dev/null 2>&1
-check "runway --report wrote its page and charts" test -s "$home/report/index.html" -a -s "$home/report/outcomes.png"
+# The balance report's charts are a developer's tool of their own: the game carries no plotting library, and its
+# --report says which program makes the report instead of failing as an unknown option.
+plotting=$(find "$game" -iname '*scottplot*' -o -iname '*skia*' -o -iname '*harfbuzz*' | head -3)
+[ -z "$plotting" ] && ok "the game carries no plotting library" || bad "the game carries plotting libraries: $plotting"
+out=$(as_player "$game/runway" --report "$home/report" 2>&1); code=$?
+if [ "$code" = 2 ] && grep -q 'src/Runway.Report' <<<"$out"; then ok "runway --report names the report's own program"; else
+  bad "runway --report exited $code: $out"; fi
 ver=$(as_player "$game/runway" --version 2>&1)
 [[ $ver == "runway $version"* ]] && ok "runway --version: $ver" || bad "runway --version printed '$ver'"
 if [ -n "${DISPLAY:-}" ]; then

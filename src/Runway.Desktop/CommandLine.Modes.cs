@@ -7,11 +7,9 @@ public static partial class CommandLine
     /// <summary>The run the options select, or why the options cannot go together.</summary>
     private static (RunMode Mode, string? Conflict) ChooseMode(LaunchOptions o, IReadOnlyList<CommandOption> given)
     {
-        var selectors = given.Where(s => s.Name is "--levels" or "--fuzz" or "--bench-render" or "--report" or "--export-sounds").Select(s => s.Name).ToList();
+        var selectors = given.Where(s => s.Name is "--levels" or "--fuzz" or "--bench-render" or "--export-sounds").Select(s => s.Name).ToList();
         if (selectors.Count > 1)
             return (RunMode.Window, $"{string.Join(" and ", selectors)} are different runs; give one of them");
-        if (ReportConflict(o, given) is { } report) return (RunMode.Report, report);
-        if (o.Report != null) return (RunMode.Report, null);
         if (SoundsConflict(o, given) is { } sounds) return (RunMode.Sounds, sounds);
         if (o.ExportSounds != null) return (RunMode.Sounds, null);
         if (o.Levels != null && !o.Headless) return (RunMode.Window, "--levels needs --headless");
@@ -38,7 +36,6 @@ public static partial class CommandLine
         RunMode.Levels => "--levels",
         RunMode.Fuzz => "--fuzz",
         RunMode.Bench => "--bench-render",
-        RunMode.Report => "--report",
         RunMode.Sounds => "--export-sounds",
         _ => "a window",
     };

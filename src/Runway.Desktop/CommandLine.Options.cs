@@ -100,7 +100,6 @@ public static partial class CommandLine
             (o, _) => Set(() => o.BenchRender = true)),
         RecordOption(),
         EditOption(),
-        .. ReportOptions(),
         .. SoundOptions(),
     ];
 

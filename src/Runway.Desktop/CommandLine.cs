@@ -11,6 +11,11 @@ public static partial class CommandLine
 {
     private const string ShortHelp = "-h";
     private const string SeeHelp = "runway --help lists the options";
+    // The balance report draws its charts with libraries a player never needs, so it is a program of its own.
+    private const string ReportOption = "--report";
+    private const string SeedsOption = "--seeds";
+    private const string ReportElsewhere =
+        "the balance report is its own program: dotnet run -c Release --project src/Runway.Report -- --report DIR";
 
     /// <summary>The options and the run they select, or an error message for the user.</summary>
     public static (LaunchOptions? Options, RunMode Mode, string? Error) Parse(IReadOnlyList<string> args)
@@ -26,6 +31,7 @@ public static partial class CommandLine
             string name = equals < 0 ? a : a[..equals];
             string? inline = equals < 0 ? null : a[(equals + 1)..];
             var option = Find(name);
+            if (option == null && name is ReportOption or SeedsOption) return Fail($"{name}: {ReportElsewhere}");
             if (option == null) return Fail($"unknown option '{Echo.Short(name)}'; {SeeHelp}");
             if (given.Contains(option)) return Fail($"{option.Name} is given twice");
             given.Add(option);

@@ -44,16 +44,18 @@ public sealed partial class DesktopWindow
                 previous = now;
                 if (drawn > 0 && _options.Refresh == null && GuardRate(rateGuard, drawn) is { } cap) Raylib.SetTargetFPS(cap);
                 // The close request is seen before the frame, so the closing frame is still drawn (and captured).
-                bool closing = Raylib.WindowShouldClose() || signal.Requested;
+                bool closing = Raylib.WindowShouldClose() || signal.Requested || _flow.QuitRequested;
                 int frames = _pacer.Advance(real);
                 bool last = closing || _pacer.Spent;
                 var (width, height) = ScreenSize();
                 PollInput();
                 bool editing = UpdateEditor(real, width, height);
+                // The pause menu is the game's: the editor's keys and clicks are its own.
+                if (!editing) PollMenu(width, height);
                 float played = editing ? 0f : RunGameFrames(frames, width, height);
                 // The last frame shows the game as its dump and screenshot have it, not part of the way there.
                 _index.Poses.Alpha = last ? 1f : (float)_pacer.Alpha;
-                _juice.Update(played, _pause.Paused || editing);
+                _juice.Update(played, Pause.Paused || editing);
                 // Kept while the overlay is hidden too, so its graphs are full the moment F3 shows them.
                 _history.Record(Raylib.GetTime(), _debugInfo.FollowerCount, Raylib.GetFrameTime());
 
@@ -135,7 +137,7 @@ public sealed partial class DesktopWindow
         // The script's keys join the real ones here; F5 is the session's, the rest the window's.
         _session.BeginFrame();
         HandleKeys();
-        return Step(height);
+        return Step(width, height);
     }
 
     // --screenshot: the frame drawn so far, before the buffers swap.
@@ -174,23 +176,24 @@ public sealed partial class DesktopWindow
     private static (int Width, int Height) ScreenSize() =>
         (Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
 
-    private float Step(int height)
+    private float Step(int width, int height)
     {
         var queue = GlfwButtonHook.Installed ? GlfwButtonHook.Queue : _edges;
         var buttons = queue.Events;
         var sample = ReadPointer(buttons);
-        // Esc toggles the pause, so two taps within one frame leave it as it was.
-        _pause.Update(_session.World.Keys.PressCount(Key.Esc) % 2 == 1, Raylib.IsWindowFocused(), sample.Pressed, sample.Down);
-        // With the bot or an input script playing, the mouse only pauses and resumes.
+        // Esc toggles the pause, so two taps within one frame leave it as it was; the menu and the HUD's pause
+        // button take their clicks first.
+        _flow.GameFrame(_session.World.Keys.PressCount(Key.Esc), Raylib.IsWindowFocused(), buttons, sample, width, height);
+        // With the bot or an input script playing, the mouse only pauses, resumes and works the menu.
         // A steering key's finger keeps the pointer while it is down.
-        if (_pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null && !_session.Finger.Holding)
+        if (Pause.ForwardsPointer && _session.Bot == null && _options.InputFile == null && !_session.Finger.Holding)
             _pointer.Apply(_session.World.Input, sample, buttons, height, _recorder?.Input);
         else _pointer.Discard();
         // The frame has had its presses, whoever took them.
         queue.Clear();
         // A recorded play steps and pauses as it did when recorded, whatever the window does meanwhile.
         var recorded = _session.RecordedStep;
-        bool ticks = recorded is { } r ? !r.Paused : _pause.TicksGame;
+        bool ticks = recorded is { } r ? !r.Paused : Pause.TicksGame;
         float delta = recorded?.Delta ?? GameSession.HeadlessFrameDelta;
         if (ticks) StepGame(delta);
         else _session.StepPaused();
@@ -245,9 +248,10 @@ public sealed partial class DesktopWindow
         var overlay = drawing.Overlay;
         overlay.DrawFailReason(_failReason.Text, width, height);
         if (_sounds.Muted) overlay.DrawMuted(width, height);
+        drawing.Pause.DrawButton(_flow, width, height);
         if (_showDebug)
             overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), Raylib.GetTime(), height);
-        if (_pause.Paused) overlay.DrawPaused(width, height);
+        drawing.Pause.DrawMenu(_flow, _sounds.Muted, _fullScreen.Wanted, width, height);
         DrawReloadError(width, height);
     }
 

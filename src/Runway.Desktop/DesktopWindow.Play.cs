@@ -17,12 +17,12 @@ public sealed partial class DesktopWindow
     private bool Trying => _trial != null;
 
     // What the window played before the trial, given back when it ends.
-    private sealed record Trial(GameSession Session, WorldScope Scope, JuiceDirector Juice, FailReason FailReason, PlayRecorder? Recorder, PauseController Pause);
+    private sealed record Trial(GameSession Session, WorldScope Scope, JuiceDirector Juice, FailReason FailReason, PlayRecorder? Recorder, PauseFlow Flow);
 
     private void StartPlay(GameSession trial)
     {
-        _trial = new Trial(_session, _current, _juice, _failReason, _recorder, _pause);
-        _pause = new PauseController();
+        _trial = new Trial(_session, _current, _juice, _failReason, _recorder, _flow);
+        _flow = new PauseFlow(_keyboard);
         _session = trial;
         _current = trial.World.Enter();
         // The game's music goes on (paused with its game); the trial plays the effects.
@@ -38,7 +38,7 @@ public sealed partial class DesktopWindow
         _juice.Dispose();
         _current.Dispose();
         _session.World.Dispose();
-        (_session, _current, _juice, _failReason, _recorder, _pause) = (was.Session, was.Scope, was.Juice, was.FailReason, was.Recorder, was.Pause);
+        (_session, _current, _juice, _failReason, _recorder, _flow) = (was.Session, was.Scope, was.Juice, was.FailReason, was.Recorder, was.Flow);
         _trial = null;
     }
 }

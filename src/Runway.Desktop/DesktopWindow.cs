@@ -25,7 +25,8 @@ public sealed partial class DesktopWindow : IDisposable
     private WindowDrawing? _drawing;
     private readonly IDebugInfo _debugInfo = new GameDebugInfo();
     private readonly DebugHistory _history = new();
-    private PauseController _pause = new();
+    // The pause of the session the window plays; a trial has its own (DesktopWindow.Play).
+    private PauseFlow _flow;
     private readonly PointerFeed _pointer = new();
     private JuiceDirector _juice;
     private FailReason _failReason;
@@ -56,6 +57,7 @@ public sealed partial class DesktopWindow : IDisposable
         _failReason = new FailReason(_session.Moments);
         // Levels an installed game's editor saved are played instead of the shipped ones; a replay plays what it recorded.
         if (options.InputFile == null) SavedLevels.Apply(_session.World, SavedLevels.DefaultSettingsFolder(), Warn);
+        _flow = new PauseFlow(_keyboard);
     }
 
     /// <summary>

@@ -1,6 +1,5 @@
 using Runway.Bot;
 using Runway.Bot.Headless;
-using Runway.Bot.Report;
 using Runway.Desktop.Audio;
 using Runway.Desktop.Host;
 using Runway.Engine;
@@ -36,8 +35,6 @@ public static class Launcher
                 case RunMode.Fuzz: return HeadlessModes.Fuzz(o, o.Fuzz!.Value);
                 case RunMode.Levels: return HeadlessModes.Levels(o, o.Levels!.Value);
                 case RunMode.Headless: return HeadlessModes.Frames(o);
-                case RunMode.Report:
-                    return BalanceReport.Run(o.Report!, o.Seeds ?? BalanceReport.DefaultSeeds, Console.Error, !Console.IsErrorRedirected);
                 case RunMode.Sounds:
                     var written = SoundExport.Write(o.ExportSounds!);
                     Console.Error.WriteLine($"runway: {written.Count} sounds written to {o.ExportSounds}");

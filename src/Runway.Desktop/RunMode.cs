@@ -19,11 +19,8 @@ public enum RunMode
     /// <summary>--bench-render: drawing timed in a window.</summary>
     Bench = 16,
 
-    /// <summary>--report DIR: the balance report, played on worker threads.</summary>
-    Report = 32,
-
     /// <summary>--export-sounds DIR: every sound written as a WAV file.</summary>
     Sounds = 64,
 
-    All = Window | Headless | Levels | Fuzz | Bench | Report | Sounds,
+    All = Window | Headless | Levels | Fuzz | Bench | Sounds,
 }

@@ -64,8 +64,6 @@ public sealed class CommandLineTests
     [InlineData("--refresh 0", "--refresh needs a whole number of frames a second from 1 to 1000, not '0'")]
     [InlineData("--refresh 1001", "--refresh needs a whole number of frames a second from 1 to 1000, not '1001'")]
     [InlineData("--refresh 59.9", "--refresh needs a whole number")]
-    [InlineData("--report out --seeds 10001", "--seeds needs a whole number from 1 to 10000, not '10001'")]
-    [InlineData("--report out --seeds 2147483647", "--seeds needs a whole number from 1 to 10000, not '2147483647'")]
     [InlineData("--edit", "--edit needs a template number from 1 to 3")]
     [InlineData("--edit 0", "--edit needs a template number from 1 to 3, not '0'")]
     [InlineData("--edit=4", "--edit needs a template number from 1 to 3, not '4'")]
@@ -107,19 +105,17 @@ public sealed class CommandLineTests
     [InlineData("--levels 2", "--levels needs --headless")]
     [InlineData("--headless --refresh 144", "--refresh cannot be used with --headless")]
     [InlineData("--fuzz 2 --refresh 144", "--refresh cannot be used with --fuzz")]
-    [InlineData("--report out --refresh 144", "--refresh cannot be used with --report")]
     [InlineData("--bench-render --headless", "--bench-render times drawing in a window")]
     [InlineData("--headless --fuzz 2 --levels 2", "--fuzz and --levels are different runs")]
     [InlineData("--bench-render --fuzz 1", "--bench-render and --fuzz are different runs")]
     [InlineData("--autoplay --input s.txt", "--autoplay and --input both drive the pointer")]
     [InlineData("--headless --record r.txt", "--record cannot be used with --headless: it records a player at the window")]
     [InlineData("--bench-render --record r.txt", "--record cannot be used with --bench-render")]
-    [InlineData("--report out --record r.txt", "--record cannot be used with --report")]
     [InlineData("--record r.txt --autoplay", "--record records the player, so it cannot be used with --autoplay")]
     [InlineData("--record r.txt --input s.txt", "--record records the player, so it cannot be used with --input")]
     [InlineData("--headless --edit 1", "--edit cannot be used with --headless: the editor is drawn in the window")]
     [InlineData("--bench-render --edit 1", "--edit cannot be used with --bench-render")]
-    [InlineData("--report out --edit 1", "--edit cannot be used with --report")]
+    [InlineData("--export-sounds out --edit 1", "--edit cannot be used with --export-sounds")]
     [InlineData("--edit 1 --autoplay", "--edit opens the editor for a person, so it cannot be used with --autoplay")]
     [InlineData("--edit 1 --input s.txt", "--edit opens the editor for a person, so it cannot be used with --input")]
     [InlineData("--edit 1 --record r.txt", "--edit opens the editor, which records no play, so it cannot be used with --record")]
@@ -130,6 +126,20 @@ public sealed class CommandLineTests
 
         Assert.Null(o);
         Assert.Contains(expected, error);
+    }
+
+    // The report's charts need libraries the game does not ship; its options point at the program that has them.
+    [Theory]
+    [InlineData("--report out", "--report")]
+    [InlineData("--report=out --seeds 3", "--report")]
+    [InlineData("--seeds 3", "--seeds")]
+    [InlineData("--headless --report out", "--report")]
+    public void Parse_SendsTheReportToItsOwnProgram_NamingTheCommand(string args, string option)
+    {
+        var (o, _, error) = Parse(args);
+
+        Assert.Null(o);
+        Assert.Equal($"{option}: the balance report is its own program: dotnet run -c Release --project src/Runway.Report -- --report DIR", error);
     }
 
     [Theory]

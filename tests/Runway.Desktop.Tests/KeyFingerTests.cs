@@ -35,11 +35,11 @@ public sealed class KeyFingerTests
         var keys = Session($"t={At(tap)} key Space\nt={At(down)} keydown {key}\nt={At(up)} keyup {key}\n");
         // The finger a player would have used: down where the keys' finger goes down, then a steady drag, then still.
         var drag = new StringBuilder($"t={At(tap)} down 375 600\nt={At(tap)} up 375 600\n");
-        drag.Append($"t={At(down)} down 375 {0.2f * ScriptedInput.ReferenceHeight}\n");
+        drag.Append($"t={At(down)} down 375 {0.2f * ReferenceScreen.Height}\n");
         for (int f = down + 1; f < up; f++)
         {
             float x = 375f + direction * (f - down) * KeyFinger.DragRate * Step;
-            drag.Append(CultureInfo.InvariantCulture, $"t={At(f)} move {x} {0.2f * ScriptedInput.ReferenceHeight}\n");
+            drag.Append(CultureInfo.InvariantCulture, $"t={At(f)} move {x} {0.2f * ReferenceScreen.Height}\n");
         }
         var byKeys = Trace(keys, end);
         var byDrag = Trace(Session(drag.ToString()), end);

@@ -18,8 +18,8 @@ public sealed class LauncherProcessTests
     [InlineData("--frames 0", "--frames")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--report", "--report")]
-    [InlineData("--report out --seeds 0", "--seeds")]
-    [InlineData("--seeds 3", "--seeds needs --report")]
+    [InlineData("--report out --seeds 0", "--project src/Runway.Report")]
+    [InlineData("--seeds 3", "--seeds: the balance report is its own program")]
     [InlineData("--headless --input {script}", "line 2")]
     public void BadArguments_ExitWithUsageErrorNamingTheProblem_InOneLine(string args, string named)
     {

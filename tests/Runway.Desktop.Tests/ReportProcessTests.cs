@@ -2,10 +2,28 @@ using System.Text.RegularExpressions;
 
 namespace Runway.Desktop.Tests;
 
-/// <summary>The balance report as the executable makes it, with its worker processes.</summary>
+/// <summary>The balance report as its own program makes it, its games played on worker threads.</summary>
 public sealed partial class ReportProcessTests
 {
     private const int ReportFailed = 1;
+    private const int UsageError = 2;
+
+    [Theory]
+    [InlineData("--report", "--report needs the folder")]
+    [InlineData("--report out --seeds 0", "--seeds")]
+    [InlineData("--seeds 3", "--seeds needs --report")]
+    [InlineData("", "--report DIR names the folder")]
+    [InlineData("--report out --refresh 144", "unknown option '--refresh'")]
+    public void BadArguments_ExitWithUsageErrorNamingTheProblem_InOneLine(string args, string named)
+    {
+        using var temp = new TempFolder();
+
+        var run = GameProcess.RunReport(temp.Root, args.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+        Assert.True(run.ExitCode == UsageError, run.ToString());
+        Assert.Contains(named, Assert.Single(run.ErrorLines));
+        Assert.False(Directory.Exists(temp.File("out")));
+    }
 
     [Fact]
     public void Report_WritesAPageWhoseImagesExist_AndShowsProgress_WithOneSeed()
@@ -13,7 +31,7 @@ public sealed partial class ReportProcessTests
         using var temp = new TempFolder();
         string folder = temp.File("balance");
 
-        var run = GameProcess.RunPlain(temp.Root, "--report", folder, "--seeds", "1");
+        var run = GameProcess.RunReport(temp.Root, "--report", folder, "--seeds", "1");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         // Three templates, each played once by the bot, the three players who never steer and a random player.
@@ -33,7 +51,7 @@ public sealed partial class ReportProcessTests
         string file = temp.File("taken");
         File.WriteAllText(file, "not a folder");
 
-        var run = GameProcess.RunPlain(temp.Root, "--report", file);
+        var run = GameProcess.RunReport(temp.Root, "--report", file);
 
         Assert.True(run.ExitCode == ReportFailed, run.ToString());
         Assert.Contains(file, Assert.Single(run.ErrorLines));
@@ -50,7 +68,7 @@ public sealed partial class ReportProcessTests
         string folder = name.StartsWith('/') ? name : temp.File(name);
         if (!name.StartsWith('/')) Directory.CreateDirectory(Path.Combine(folder, file));
 
-        var run = GameProcess.RunPlain(temp.Root, "--report", folder, "--seeds", "1");
+        var run = GameProcess.RunReport(temp.Root, "--report", folder, "--seeds", "1");
 
         Assert.True(run.ExitCode == ReportFailed, run.ToString());
         // No progress line: no worker was started.

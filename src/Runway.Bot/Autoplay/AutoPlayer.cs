@@ -7,7 +7,7 @@ namespace Runway.Bot.Autoplay;
 /// bystanders and around obstacles it cannot pay for, and presses the panels' buttons. It only reads the scene.
 /// </summary>
 /// <remarks>Call <see cref="BeforeFrame"/> before each engine frame and <see cref="AfterFrame"/> after it.</remarks>
-public sealed partial class AutoPlayer
+public sealed partial class AutoPlayer : IBot
 {
     // A player takes a moment to react to a new level or a panel.
     private const float StartDelaySeconds = 0.3f;
@@ -87,7 +87,7 @@ public sealed partial class AutoPlayer
         var view = _view!;
         ObserveSweepers(view);
         if (_frame % PlanEveryFrames == 0)
-            _planner.Plan(view, FollowManager.Instance.CurrentFollowNum, CrowdMath.CapOf(LevelManager.Instance.CurrentLevelNum));
+            _planner.Plan(view, FollowManager.Instance.CurrentFollowNum, GateRule.CapOf(LevelManager.Instance.CurrentLevelNum));
         float error = _planner.Target - view.Girl.Node.LocalPosition.x;
         if (!_finger.Held)
         {

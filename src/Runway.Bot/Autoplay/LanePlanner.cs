@@ -1,3 +1,4 @@
+using Ovra;
 using Runway.Engine;
 
 namespace Runway.Bot.Autoplay;
@@ -8,7 +9,9 @@ namespace Runway.Bot.Autoplay;
 /// </summary>
 public sealed partial class LanePlanner
 {
-    private const float LaneHalfSpan = 2.4f;
+    // The lanes stop a little inside the steering's bound, where the girl still answers the drag both ways.
+    private const float LaneMargin = 0.1f;
+    private const float LaneHalfSpan = SlideController.TrackBound - LaneMargin;
     private const int LaneCount = 25;
     private const float LaneStep = 2f * LaneHalfSpan / (LaneCount - 1);
     // Her box when the girl has none of her own (content without one still plans).
@@ -95,11 +98,11 @@ public sealed partial class LanePlanner
                 case ItemKind.Gate:
                 {
                     if (item == takenPair || !Hits(lane, gx, c.T0, c.T1, -hw, hw, c.MinX, c.MaxX)) break;
-                    int after = CrowdMath.AfterGate(count, item.GateValue, item.GateAdds, cap);
+                    int after = GateRule.After(count, item.GateValue, item.GateAdds, cap);
                     // Touching both gates of a pair, either may be the one that counts: expect the worse.
                     var other = item.Partner;
                     if (other != null && other.IsLive && Hits(lane, gx, c.T0, c.T1, -hw, hw, other.Min.x, other.Max.x))
-                        after = Math.Min(after, CrowdMath.AfterGate(count, other.GateValue, other.GateAdds, cap));
+                        after = Math.Min(after, GateRule.After(count, other.GateValue, other.GateAdds, cap));
                     score += (after - count) * GateFollowerValue * w;
                     count = after;
                     takenPair = other;
@@ -124,10 +127,10 @@ public sealed partial class LanePlanner
                 case ItemKind.Obstacle:
                 {
                     float lo = check.HasValue ? check.Value.min.x - gx : -hw, hi = check.HasValue ? check.Value.max.x - gx : hw;
-                    if (count >= CrowdMath.ObstacleCost && Hits(lane, gx, c.CheckT0, c.CheckT1, lo, hi, c.MinX, c.MaxX))
+                    if (count >= ObstacleCheckBehaviour.FollowersPerObstacle && Hits(lane, gx, c.CheckT0, c.CheckT1, lo, hi, c.MinX, c.MaxX))
                     {
-                        count -= CrowdMath.ObstacleCost;
-                        score -= CrowdMath.ObstacleCost * FollowerValue * w;
+                        count -= ObstacleCheckBehaviour.FollowersPerObstacle;
+                        score -= ObstacleCheckBehaviour.FollowersPerObstacle * FollowerValue * w;
                         break;
                     }
                     float margin = hw + SafetyMargin;

@@ -9,12 +9,11 @@ namespace Runway.Bot.Autoplay;
 /// </summary>
 /// <remarks>
 /// The steering reads the pointer's distance from a trailing point that chases the pointer each frame. The driver
-/// keeps its own copy of that trailing point (same formula, same order), so it can place the pointer at exactly the
-/// distance that gives the wanted sideways speed in the next frame.
+/// follows that trailing point by the steering's own rule, so it can place the pointer at exactly the distance that
+/// gives the wanted sideways speed in the next frame.
 /// </remarks>
 public sealed class PointerDriver
 {
-    private const float ReferenceWidth = 750f;
     // The finger rests in the lower part of the screen, clear of the HUD's buttons at the top.
     private const float RestHeightShare = 0.2f;
     // Past this share of the half width away from the centre, the finger is lifted and put down in the middle again.
@@ -75,7 +74,7 @@ public sealed class PointerDriver
         if (!Held) return;
         float gain = slide.speed;
         float drag = gain != 0f ? unitsPerSecond / gain : 0f;
-        _x = _trail + drag * (_input.ScreenWidth / ReferenceWidth);
+        _x = _trail + drag * (_input.ScreenWidth / ReferenceScreen.Width);
         _input.Move(_x, _y);
     }
 
@@ -83,6 +82,6 @@ public sealed class PointerDriver
     public void AfterFrame(float delta, SlideController? slide)
     {
         if (slide == null) return;
-        _trail += (_x - _trail) * Math.Clamp(delta * slide.lerpSpeed, 0f, 1f);
+        _trail += (_x - _trail) * slide.TrailShare(delta);
     }
 }

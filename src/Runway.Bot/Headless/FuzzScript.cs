@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Runway.Engine;
 
 namespace Runway.Bot.Headless;
 
@@ -8,8 +9,6 @@ public static class FuzzScript
 {
     private const int MaxScreenWidth = 3840;
     private const int MaxScreenHeight = 2160;
-    private const float ReferenceWidth = 750f;
-    private const float ReferenceHeight = 1334f;
     // Points may fall a little outside the screen, as a finger sliding off the edge does.
     private const float Overshoot = 0.15f;
     private const double MeanGapSeconds = 0.12;
@@ -27,7 +26,7 @@ public static class FuzzScript
         text.Append(CultureInfo.InvariantCulture, $"screen {w} {h}\n");
         double t = rng.NextDouble() * 0.5;
         bool held = false;
-        float x = Coord(rng, ReferenceWidth), y = Coord(rng, ReferenceHeight);
+        float x = Coord(rng, ReferenceScreen.Width), y = Coord(rng, ReferenceScreen.Height);
         while (t < seconds)
         {
             double roll = rng.NextDouble();
@@ -38,8 +37,8 @@ public static class FuzzScript
             }
             else if (!held && roll < PressChance)
             {
-                x = Coord(rng, ReferenceWidth);
-                y = Coord(rng, ReferenceHeight);
+                x = Coord(rng, ReferenceScreen.Width);
+                y = Coord(rng, ReferenceScreen.Height);
                 Event(text, t, "down", x, y);
                 held = true;
             }
@@ -51,7 +50,7 @@ public static class FuzzScript
             else
             {
                 // Mostly sideways drags, like steering, sometimes a jump anywhere.
-                if (rng.NextDouble() < 0.1) { x = Coord(rng, ReferenceWidth); y = Coord(rng, ReferenceHeight); }
+                if (rng.NextDouble() < 0.1) { x = Coord(rng, ReferenceScreen.Width); y = Coord(rng, ReferenceScreen.Height); }
                 else { x += (float)(rng.NextDouble() * 2 - 1) * DragStep; y += (float)(rng.NextDouble() * 2 - 1) * DragStep * 0.25f; }
                 Event(text, t, "move", x, y);
             }

@@ -15,7 +15,6 @@ public static class FuzzSweep
     public const double MaxSeconds = 40;
     // Sweeps from neighbouring base seeds play different scripts.
     private const int SeedStride = 100_003;
-    private const int TemplateCount = 3;
     private const string ThreadName = "Fuzz player";
 
     /// <summary>The seed of run <paramref name="index"/> of a sweep from a base seed.</summary>
@@ -46,7 +45,7 @@ public static class FuzzSweep
                 if (i >= lengths.Length) return;
                 try
                 {
-                    var outcome = play(SeedOf(baseSeed, i), level ?? 1 + i % TemplateCount, lengths[i]);
+                    var outcome = play(SeedOf(baseSeed, i), level ?? 1 + i % LevelManager.TemplateCount, lengths[i]);
                     lock (gate)
                     {
                         frames += outcome.Frames;

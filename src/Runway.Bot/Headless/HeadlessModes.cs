@@ -24,7 +24,7 @@ public static class HeadlessModes
     /// <summary>The headless run, printing the check's line to <paramref name="output"/>.</summary>
     public static int Frames(LaunchOptions o, TextWriter output)
     {
-        var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel }, ConsoleLog.Sink(o.Log));
+        var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel }, ConsoleLog.Sink(o.Log), bot: SessionBot.Make);
         session.Reloaded += error => Console.Error.WriteLine(GameSession.DescribeReload(error));
         var rules = o.Check ? new FrameRules(session) : null;
         int frames = o.Frames ?? (session.ReplaysRecording ? session.RecordedFrames : DefaultFrames);
@@ -53,7 +53,7 @@ public static class HeadlessModes
     /// <summary>--levels K: one JSON line per attempt on standard output, the load figures on standard error, then --dump.</summary>
     public static int Levels(LaunchOptions o, int attempts)
     {
-        var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel }, ConsoleLog.Sink(o.Log));
+        var session = GameSession.Create(o, new PlatformServices { DeviceModel = o.DeviceModel }, ConsoleLog.Sink(o.Log), bot: SessionBot.Make);
         // The memory comparison starts at a later level; a shorter run would pay for full collections it never reads.
         ContentPreload.Run(session.World);
         var runner = new LevelRunner(session) { MeasureMemory = attempts >= MemoryFromLevel };
@@ -105,7 +105,7 @@ public static class HeadlessModes
     private static int LastSameTemplate(int last, int from)
     {
         int to = last;
-        while (to > from && (to - from) % 3 != 0) to--;
+        while (to > from && (to - from) % LevelManager.TemplateCount != 0) to--;
         return to;
     }
 }

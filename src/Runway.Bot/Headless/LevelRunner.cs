@@ -122,7 +122,7 @@ public sealed class LevelRunner
         return level.Name.StartsWith(prefix, StringComparison.Ordinal)
                && int.TryParse(level.Name.AsSpan(prefix.Length), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)
             ? n
-            : CrowdMath.TemplateOf(levelNum);
+            : LevelManager.TemplateOf(levelNum);
     }
 
     private static long SettledMemory()

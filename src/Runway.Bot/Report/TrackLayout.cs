@@ -44,7 +44,7 @@ public sealed record TrackLayout(int Template, IReadOnlyList<TrackMarker> Marker
         if (FindTagged(view.Level, FinishTag) is { } finish)
             markers.Add(new TrackMarker(MarkerKind.Finish, finish.Position.z - startZ, "finale"));
         markers.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        int cap = LevelManager.Instance is { } levels ? CrowdMath.CapOf(levels.CurrentLevelNum) : 0;
+        int cap = LevelManager.Instance is { } levels ? GateRule.CapOf(levels.CurrentLevelNum) : 0;
         return new TrackLayout(template, markers) { EnemyCount = enemies, Cap = cap };
     }
 

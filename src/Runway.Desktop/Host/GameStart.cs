@@ -41,7 +41,7 @@ public sealed record GameStart(GameSession Session, DesktopHaptics Haptics, Font
             Haptics = haptics,
             DeviceModel = options.DeviceModel,
         };
-        var session = GameSession.Create(options, platform, ConsoleLog.Sink(options.Log, log));
+        var session = GameSession.Create(options, platform, ConsoleLog.Sink(options.Log, log), bot: SessionBot.Make);
         ContentPreload.Run(session.World);
         var recorder = RecordsPlay(session, options)
             ? new PlayRecorder(session, preferences, options.Record, LastPlayPath(preferences), Warn)

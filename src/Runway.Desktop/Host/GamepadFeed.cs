@@ -40,6 +40,14 @@ public sealed class GamepadFeed
         _tapped |= tapPressed;
     }
 
+    /// <summary>Keeps a tap heard since the last game frame from the game: the pause menu chose with it.</summary>
+    public bool WithholdTap()
+    {
+        bool tapped = _tapped;
+        _tapped = false;
+        return tapped;
+    }
+
     /// <summary>
     /// Feeds a change of the pad's steering and a tap heard since the last game frame; call once per game frame,
     /// with the keyboard's feed. A recorder, when given, is told every call exactly as the keyboard gets it.

@@ -37,6 +37,8 @@ public sealed class KeyboardFeed
 
     /// <summary>Every key that went down since the previous poll, in order, including keys the game does not know.</summary>
     public IReadOnlyList<KeyboardKey> Heard => _heard;
+    // Presses of keys the game has no name for, heard at the last poll: the window's own menu reads them.
+    private readonly List<KeyboardKey> _others = new();
 
     /// <summary>
     /// Hears the presses raylib queued and the keys' state; call once per drawn frame, after the window polled its
@@ -45,16 +47,41 @@ public sealed class KeyboardFeed
     public void Poll()
     {
         _heard.Clear();
+        _others.Clear();
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             _heard.Add((KeyboardKey)code);
             if (ToKey((KeyboardKey)code) is var key && key != Key.None) Hear(key);
+            else _others.Add((KeyboardKey)code);
         }
         foreach (var (key, raylib) in Keys) SetDown(key, Raylib.IsKeyDown(raylib));
     }
 
     /// <summary>A key went down (raylib's queue has one entry per press).</summary>
     public void Hear(Key key) => _presses[(int)key]++;
+
+    /// <summary>How often a key the game has no name for (the menu's arrows) went down at the last poll.</summary>
+    public int HeardOther(KeyboardKey key)
+    {
+        int n = 0;
+        foreach (var k in _others)
+            if (k == key) n++;
+        return n;
+    }
+
+    /// <summary>Presses of a key heard and not yet fed to the game.</summary>
+    public int Pending(Key key) => _presses[(int)key];
+
+    /// <summary>
+    /// Takes the presses of a key heard since the last game frame away from the game (the pause menu chooses with
+    /// them); returns how many there were. A key held on from before keeps its hold.
+    /// </summary>
+    public int Withhold(Key key)
+    {
+        int n = _presses[(int)key];
+        _presses[(int)key] = 0;
+        return n;
+    }
 
     /// <summary>Whether a key is held as the window reads it now.</summary>
     public void SetDown(Key key, bool down) => _down[(int)key] = down;

@@ -2,7 +2,8 @@ namespace Runway.Desktop.Host;
 
 /// <summary>
 /// Decides, frame by frame, whether the game runs: Esc or the window losing focus pauses, Esc or a click resumes,
-/// and the resuming click is kept from the game until the button comes up again.
+/// and the resuming click is kept from the game until the button comes up again. The pause menu hands it only the
+/// clicks that fall beside its card, and keeps the ones it takes from the game the same way.
 /// </summary>
 public sealed class PauseController
 {
@@ -19,6 +20,9 @@ public sealed class PauseController
 
     /// <summary>Whether the window's pointer reaches the game this frame.</summary>
     public bool ForwardsPointer => !Paused && !SwallowingPointer;
+
+    /// <summary>Keeps the pointer from the game until its button is up: a press the window took for itself.</summary>
+    public void SwallowPointer() => SwallowingPointer = true;
 
     /// <summary>Takes this frame's keys, focus and pointer button; call once per frame before ticking.</summary>
     /// <param name="escapePressed">Esc went down this frame.</param>

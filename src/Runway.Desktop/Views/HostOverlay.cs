@@ -5,17 +5,12 @@ using Runway.Desktop.Render;
 
 namespace Runway.Desktop.Views;
 
-/// <summary>The window's own layers over the game: the pause card and the F3 debug readout.</summary>
+/// <summary>The window's own layers over the game: the F3 debug readout and the notes beside the game's panels.</summary>
 public sealed partial class HostOverlay
 {
     // Sizes are for a 960-pixel-high window and scale with the real height.
     private const float ReferenceHeight = 960f;
     private const float MinScale = 0.35f;
-    private const float PauseCardWidth = 360f;
-    private const float PauseCardHeight = 170f;
-    private const float PauseCardRadius = 28f;
-    private const float PauseTitleSize = 52f;
-    private const float PauseHintSize = 21f;
     private const float DebugTextSize = 17f;
     private const float DebugLineGap = 4f;
     private const float DebugPadding = 10f;
@@ -25,10 +20,6 @@ public sealed partial class HostOverlay
     // The readout changes a few times a second, so its text is not rebuilt every frame.
     private const double DebugRefreshSeconds = 0.25;
 
-    private static readonly Color Dim = new(16, 10, 36, 150);
-    private static readonly Color Card = new(255, 255, 255, 245);
-    private static readonly Color Ink = new(42, 26, 78, 255);
-    private static readonly Color SoftInk = new(110, 98, 140, 255);
     private static readonly Color DebugFill = new(12, 12, 24, 170);
     private static readonly Color DebugInk = new(235, 240, 255, 255);
 
@@ -41,20 +32,6 @@ public sealed partial class HostOverlay
     {
         _fonts = fonts;
         Array.Fill(_debugLines, "");
-    }
-
-    /// <summary>Dims the game and shows how to resume.</summary>
-    public void DrawPaused(int width, int height)
-    {
-        float s = Scale(height);
-        Raylib.DrawRectangle(0, 0, width, height, Dim);
-        float w = MathF.Min(PauseCardWidth * s, width * 0.9f), h = PauseCardHeight * s;
-        var card = new Rectangle((width - w) * 0.5f, (height - h) * 0.5f, w, h);
-        UiPainter.DrawPanel(card, PauseCardRadius * s, Card, 8f * s);
-        var title = new Rectangle(card.X, card.Y + h * 0.12f, w, h * 0.5f);
-        _fonts.DrawInRect("Paused", title, PauseTitleSize * s, Ink);
-        var hint = new Rectangle(card.X, card.Y + h * 0.6f, w, h * 0.25f);
-        _fonts.DrawInRect("Esc or click to resume", hint, PauseHintSize * s, SoftInk, HorizontalAlign.Center, bold: false);
     }
 
     /// <summary>Frame time, rate, the game's figures and the last frame's draw calls and triangles in a small box at the bottom left, with graphs of the last seconds above it.</summary>

@@ -15,12 +15,14 @@ public sealed class WindowDrawing : IDisposable
         Scene = new SceneRenderer(Fonts);
         Ui = new UiRenderer(Fonts);
         Overlay = new HostOverlay(Fonts);
+        Pause = new PauseMenuView(Fonts);
     }
 
     public FontCache Fonts { get; }
     public SceneRenderer Scene { get; }
     public UiRenderer Ui { get; }
     public HostOverlay Overlay { get; }
+    public PauseMenuView Pause { get; }
 
     public void Dispose()
     {

@@ -15,13 +15,12 @@ namespace Runway.Engine;
 /// </remarks>
 public sealed class KeyFinger
 {
-    /// <summary>Drag speed of a held key in reference pixels (a 750-pixel-wide screen) per second.</summary>
+    /// <summary>Drag speed of a held key in reference pixels (the <see cref="ReferenceScreen"/>'s width) per second.</summary>
     public const float DragRate = 1800f;
     /// <summary>Seconds without steering after which the finger lifts.</summary>
     public const float RestBeforeLift = 0.4f;
     /// <summary>Stick deflection below which the stick counts as centred.</summary>
     public const float DeadZone = 0.25f;
-    private const float ReferenceWidth = 750f;
     // The finger goes down in the lower middle of the screen, clear of the HUD's buttons at the top.
     private const float RestHeightShare = 0.2f;
 
@@ -74,7 +73,7 @@ public sealed class KeyFinger
             return;
         }
         _rest = 0f;
-        _x += axis * DragRate * (input.ScreenWidth / ReferenceWidth) * delta;
+        _x += axis * DragRate * (input.ScreenWidth / ReferenceScreen.Width) * delta;
         input.Move(_x, _y);
     }
 

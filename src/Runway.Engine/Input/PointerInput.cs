@@ -17,10 +17,10 @@ public sealed class PointerInput
     public Vec3 Position { get; private set; }
 
     /// <summary>Screen width in pixels, at least 1.</summary>
-    public int ScreenWidth { get; private set; } = 750;
+    public int ScreenWidth { get; private set; } = (int)ReferenceScreen.Width;
 
     /// <summary>Screen height in pixels, at least 1.</summary>
-    public int ScreenHeight { get; private set; } = 1334;
+    public int ScreenHeight { get; private set; } = (int)ReferenceScreen.Height;
 
     /// <summary>True in the frame in which the button went down.</summary>
     public bool GetButtonDown(int button) => button == 0 && _pressedThisFrame;

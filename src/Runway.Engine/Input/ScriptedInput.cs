@@ -5,7 +5,7 @@ namespace Runway.Engine;
 /// <c>t=1.00 up 400 900</c>, <c>screen 1080 1920</c> (with the event before it unless timed), <c>t=35.0 key F5</c> (down
 /// and up in one frame), <c>t=1.0 keydown Right</c> and <c>t=1.5 keyup Right</c>, <c>t=2.0 pad -0.5</c> (a game pad's
 /// steering, -1 to 1, held until the next). Points are in reference pixels
-/// (750 x 1334, y up from the bottom) and are scaled to the screen size at the moment they apply, unless the header
+/// (the <see cref="ReferenceScreen"/>, y up from the bottom) and are scaled to the screen size at the moment they apply, unless the header
 /// says <c>pixels</c> (see <see cref="ScriptHeader"/>). Keys are named as <see cref="Key"/> names them. Lines starting
 /// with # are comments. A recorded play also ends each game frame with <c>frame</c> (a game frame of the host's fixed
 /// length) or <c>frame paused</c>: its events are then fed frame by frame. Recordings of earlier builds end each frame
@@ -13,11 +13,6 @@ namespace Runway.Engine;
 /// </summary>
 public sealed partial class ScriptedInput
 {
-    /// <summary>Reference width the script's points are written against.</summary>
-    public const float ReferenceWidth = 750f;
-    /// <summary>Reference height the script's points are written against.</summary>
-    public const float ReferenceHeight = 1334f;
-
     private readonly ScriptedEvent[] _events;
     private int _next;
 
@@ -140,8 +135,8 @@ public sealed partial class ScriptedInput
         float x = e.X, y = e.Y;
         if (!Header.Pixels)
         {
-            x = e.X * input.ScreenWidth / ReferenceWidth;
-            y = e.Y * input.ScreenHeight / ReferenceHeight;
+            x = e.X * input.ScreenWidth / ReferenceScreen.Width;
+            y = e.Y * input.ScreenHeight / ReferenceScreen.Height;
         }
         switch (e.Action)
         {

@@ -1,6 +1,6 @@
 namespace Runway.Engine;
 
-/// <summary>A layout rectangle of the user interface, in reference pixels (750 x 1334, y up).</summary>
+/// <summary>A layout rectangle of the user interface, in reference pixels (the <see cref="ReferenceScreen"/>, y up).</summary>
 /// <remarks>
 /// Anchors are fractions of the parent rectangle. With anchorMin == anchorMax the rectangle is <see cref="size"/>
 /// large and its pivot sits at the anchor plus <see cref="anchoredPosition"/>; with stretched anchors the size is

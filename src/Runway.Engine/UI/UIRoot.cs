@@ -10,9 +10,9 @@ namespace Runway.Engine;
 public sealed partial class UIRoot : Component
 {
     /// <summary>Reference width in pixels.</summary>
-    public float referenceWidth = 750;
+    public float referenceWidth = ReferenceScreen.Width;
     /// <summary>Reference height in pixels.</summary>
-    public float referenceHeight = 1334;
+    public float referenceHeight = ReferenceScreen.Height;
 
     private readonly List<RectNode> _order = new();
     private bool _laidOut;

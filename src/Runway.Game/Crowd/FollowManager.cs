@@ -49,8 +49,7 @@ public sealed partial class FollowManager : BaseManager<FollowManager>
     public void LoadFollow(int num, SceneNode FollowPos, bool isAdd, int MaxNum)
     {
         int current = CurrentFollowNum;
-        int target = isAdd ? current + num : current * num;
-        int spawn = target > MaxNum ? MaxNum - current : target - current;
+        int spawn = GateRule.Spawned(current, num, isAdd, MaxNum);
         for (int i = 0; i < spawn; i++)
         {
             var man = World.Instantiate(World.Content.Load(ContentNames.Templates.Follower), FollowPos);

@@ -3,7 +3,8 @@ using Runway.Engine;
 /// <summary>Puts a level into play: loads templates 1, 2, 3 in a cycle while the level number counts up.</summary>
 public sealed class LevelManager : BaseManager<LevelManager>
 {
-    private const int TemplateCount = 3;
+    /// <summary>How many level templates the level numbers cycle through.</summary>
+    public const int TemplateCount = 3;
     private const int FirstLevelNum = 1;
 
     /// <summary>
@@ -27,7 +28,7 @@ public sealed class LevelManager : BaseManager<LevelManager>
             Log.Error($"{Node.Path} LevelManager: start level {CurrentLevelNum} is not between {FirstLevelNum} and {MaxStartLevelNum}; starting at level {FirstLevelNum}");
             CurrentLevelNum = FirstLevelNum;
         }
-        ChangeLevel(TemplateNumberOf(CurrentLevelNum));
+        ChangeLevel(TemplateOf(CurrentLevelNum));
     }
 
     /// <summary>Replaces the level instance with template number levelnum; the level number is not changed.</summary>
@@ -67,14 +68,14 @@ public sealed class LevelManager : BaseManager<LevelManager>
     public void NextLevel()
     {
         if (CurrentLevelNum < int.MaxValue) CurrentLevelNum += 1;
-        ChangeLevel(TemplateNumberOf(CurrentLevelNum));
+        ChangeLevel(TemplateOf(CurrentLevelNum));
     }
 
     /// <summary>Reloads the template of the current level number: a full rebuild.</summary>
-    public void RestartLevel() => ChangeLevel(TemplateNumberOf(CurrentLevelNum));
+    public void RestartLevel() => ChangeLevel(TemplateOf(CurrentLevelNum));
 
-    // 1, 2, 3, 1, 2, 3, ... (a non-positive number still lands on a template).
-    private static int TemplateNumberOf(int levelNum)
+    /// <summary>The template (1 to <see cref="TemplateCount"/>) a level number plays: 1, 2, 3, 1, 2, 3, ... (a non-positive number still lands on one).</summary>
+    public static int TemplateOf(int levelNum)
     {
         int rest = ((levelNum % TemplateCount) + TemplateCount) % TemplateCount;
         return rest == 0 ? TemplateCount : rest;

@@ -3,7 +3,8 @@ using Runway.Engine;
 /// <summary>Runs ahead of the girl and clears each obstacle with four followers, or leaves it for her to fall over.</summary>
 public sealed class ObstacleCheckBehaviour : Component
 {
-    private const int FollowersPerObstacle = 4;
+    /// <summary>Followers an obstacle takes to be cleared; with fewer the girl falls over it.</summary>
+    public const int FollowersPerObstacle = 4;
 
     // The first follower taken (the newest) gets the first offset.
     private static readonly Vec3[] StoneOffsets =

@@ -13,11 +13,6 @@ public sealed partial class CharacterBehaviour
     private const int TopLevel = 2;
     private const float RetryDelay = 3f;
     private const float KickPause = 1.5f;
-    // Follower caps by the level number's place in the cycle of three templates.
-    private const int TemplateCycle = 3;
-    private const int CapRemainder0 = 39;
-    private const int CapRemainder1 = 35;
-    private const int CapRemainder2 = 37;
 
     public override void OnCollisionEnter(Collision collision)
     {
@@ -95,12 +90,7 @@ public sealed partial class CharacterBehaviour
 
     private void PassGate(SceneNode touched)
     {
-        int maxNum = (LevelManager.Instance.CurrentLevelNum % TemplateCycle) switch
-        {
-            0 => CapRemainder0,
-            1 => CapRemainder1,
-            _ => CapRemainder2,
-        };
+        int maxNum = GateRule.CapOf(LevelManager.Instance.CurrentLevelNum);
         var gate = touched.GetComponentInParent<AddAreaBehaviour>();
         int num;
         bool isAdd;

@@ -5,9 +5,8 @@ namespace Ovra;
 /// <summary>Steers the girl sideways by the finger's horizontal movement and leans her render node.</summary>
 public sealed class SlideController : Component
 {
-    // Drags are measured against a phone screen 750 pixels wide, whatever the window is.
-    private const float ReferenceWidth = 750f;
-    private const float TrackBound = 2.5f;
+    /// <summary>How far either side of the track's middle steering may take the girl, in the level's units.</summary>
+    public const float TrackBound = 2.5f;
     private const float LeanYaw = 30f;
     private const float LeanThreshold = 1f;
     private const float LeanRate = 10f;
@@ -42,12 +41,16 @@ public sealed class SlideController : Component
         _render.LocalRotation = Rotation.Nlerp(_render.LocalRotation, Rotation.Euler(0f, targetYaw, 0f),
             Math.Clamp(delta * LeanRate, 0f, 1f));
         // The trail makes steering follow the finger's recent movement, not the distance from touch-down.
-        _downPos += (Input.Position - _downPos) * Math.Clamp(delta * lerpSpeed, 0f, 1f);
+        _downPos += (Input.Position - _downPos) * TrailShare(delta);
     }
+
+    /// <summary>The share of the way to the pointer that the trailing point steering reads from moves in a frame.</summary>
+    public float TrailShare(float delta) => Math.Clamp(delta * lerpSpeed, 0f, 1f);
 
     private float DragStep(float delta)
     {
-        float dx = (Input.Position.x - _downPos.x) * (ReferenceWidth / Input.ScreenWidth);
+        // Drags are measured against the reference phone screen's width, whatever the window is.
+        float dx = (Input.Position.x - _downPos.x) * (ReferenceScreen.Width / Input.ScreenWidth);
         float x = Node.LocalPosition.x;
         // Soft bound: the frame that crosses it completes, afterwards only the way back is allowed.
         if (dx < 0f && x <= -TrackBound) dx = 0f;

@@ -1,11 +1,9 @@
+using Ovra;
 using Runway.Engine;
 
-/// <summary>Turns pointer drags into one slide vector per frame, measured against a 750 × 1334 reference screen.</summary>
+/// <summary>Turns pointer drags into one slide vector per frame, measured against the <see cref="ReferenceScreen"/>.</summary>
 public sealed class SlideGesture : Component
 {
-    private const float ReferenceWidth = 750f;
-    private const float ReferenceHeight = 1334f;
-    private const float TrackBound = 2.5f;
     // One tablet size gets a touch more gain.
     private const int BoostedWidth = 1080;
     private const int BoostedHeight = 1350;
@@ -44,14 +42,14 @@ public sealed class SlideGesture : Component
     private void ReportDrag()
     {
         Vec3 p = Input.Position;
-        float x = (p.x - _downPos.x) * (ReferenceWidth / Input.ScreenWidth);
+        float x = (p.x - _downPos.x) * (ReferenceScreen.Width / Input.ScreenWidth);
         float localX = Node.LocalPosition.x;
-        if (x < 0f && localX <= -TrackBound) x = 0f;
+        if (x < 0f && localX <= -SlideController.TrackBound) x = 0f;
         if (OnSlide.Count > 0)
         {
-            float y = (p.y - _downPos.y) * (ReferenceHeight / Input.ScreenHeight);
+            float y = (p.y - _downPos.y) * (ReferenceScreen.Height / Input.ScreenHeight);
             float z = p.z - _downPos.z;
-            if (x > 0f && localX >= TrackBound) x = 0f;
+            if (x > 0f && localX >= SlideController.TrackBound) x = 0f;
             OnSlide.Invoke(new Vec3(x, y, z));
         }
         // Every report is the movement since the previous frame.

@@ -87,7 +87,7 @@ public sealed class DisplayRateTests
 
     private static Played Play(int level, int frames, int? displayHz)
     {
-        var session = GameSession.Create(new LaunchOptions { Level = level, Headless = true, Autoplay = true }, new PlatformServices(), null);
+        var session = GameSession.Create(new LaunchOptions { Level = level, Headless = true, Autoplay = true }, new PlatformServices(), null, bot: SessionBot.Make);
         int? start = null, end = null;
         bool? won = null;
         session.Moments.BattleStarted.Subscribe(_ => start ??= session.World.Time.FrameCount);

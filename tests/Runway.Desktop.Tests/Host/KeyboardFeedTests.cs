@@ -71,4 +71,24 @@ public sealed class KeyboardFeedTests
         Assert.False(_keys.GetKey(Key.Right));
         Assert.DoesNotContain(" key Esc", _recorder.ToString());
     }
+
+    // The pause menu chooses with Enter and Space: a press it takes never reaches the game nor the recording, and
+    // the next press of the key does.
+    [Fact]
+    public void WithheldPress_NeverReachesTheGame_AndTheNextPressDoes()
+    {
+        _feed.Hear(Key.Enter);
+        _feed.SetDown(Key.Enter, true);
+        Assert.Equal(1, _feed.Withhold(Key.Enter));
+        GameFrame();
+        _feed.SetDown(Key.Enter, false);
+        GameFrame();
+        Assert.Equal(0, _keys.PressCount(Key.Enter));
+        Assert.False(_keys.GetKey(Key.Enter));
+        Assert.DoesNotContain("Enter", _recorder.ToString());
+
+        _feed.Hear(Key.Enter);
+        GameFrame();
+        Assert.Equal(1, _keys.PressCount(Key.Enter));
+    }
 }

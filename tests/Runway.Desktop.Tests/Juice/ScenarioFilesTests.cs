@@ -20,6 +20,6 @@ public sealed class ScenarioFilesTests
         Assert.True(script.Events.Count >= 2, $"{name} has {script.Events.Count} events");
         Assert.Equal(ScriptedAction.Down, script.Events[0].Action);
         // Every later point stays on the 750-pixel-wide reference screen, where the girl can still follow it.
-        Assert.All(script.Events, e => Assert.InRange(e.X, 0f, ScriptedInput.ReferenceWidth));
+        Assert.All(script.Events, e => Assert.InRange(e.X, 0f, ReferenceScreen.Width));
     }
 }

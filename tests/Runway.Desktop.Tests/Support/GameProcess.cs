@@ -8,8 +8,14 @@ public static class GameProcess
     public const string Assembly = "Runway.dll";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
 
+    /// <summary>The balance report's program, built beside the game.</summary>
+    public const string ReportAssembly = "runway-report.dll";
+
     /// <summary>The folder of the Desktop project's build for this test build's configuration.</summary>
-    public static string AppFolder { get; } = FindAppFolder();
+    public static string AppFolder { get; } = FindAppFolder("Runway.Desktop", Assembly);
+
+    /// <summary>The folder of the report program's build for this test build's configuration.</summary>
+    public static string ReportFolder { get; } = FindAppFolder("Runway.Report", ReportAssembly);
 
     /// <summary>Runs the game in a window on a private X server.</summary>
     public static RunResult RunWindowed(string appFolder, string workDir, params string[] args) =>
@@ -31,6 +37,10 @@ public static class GameProcess
     /// <summary>Runs the game without X (headless runs and argument errors).</summary>
     public static RunResult RunPlain(string workDir, params string[] args) =>
         Run("dotnet", new[] { Path.Combine(AppFolder, Assembly) }.Concat(args), workDir);
+
+    /// <summary>Runs the balance report's program.</summary>
+    public static RunResult RunReport(string workDir, params string[] args) =>
+        Run("dotnet", new[] { Path.Combine(ReportFolder, ReportAssembly) }.Concat(args), workDir);
 
     /// <summary>Runs a copy of the game without X, with environment variables set (or removed, for null).</summary>
     public static RunResult RunPlain(string appFolder, string workDir, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
@@ -112,7 +122,7 @@ public static class GameProcess
     }
 
     // bin/<Configuration>/<framework>/ of this test project maps to the same folders of the Desktop project.
-    private static string FindAppFolder()
+    private static string FindAppFolder(string project, string assembly)
     {
         var output = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory));
         string framework = output.Name;
@@ -120,8 +130,8 @@ public static class GameProcess
         for (var dir = output; dir != null; dir = dir.Parent)
         {
             if (!File.Exists(Path.Combine(dir.FullName, "Runway.slnx"))) continue;
-            string built = Path.Combine(dir.FullName, "src", "Runway.Desktop", "bin", configuration, framework);
-            if (File.Exists(Path.Combine(built, Assembly))) return built;
+            string built = Path.Combine(dir.FullName, "src", project, "bin", configuration, framework);
+            if (File.Exists(Path.Combine(built, assembly))) return built;
         }
         // Outside the repository the referenced executable sits beside the tests.
         return output.FullName;

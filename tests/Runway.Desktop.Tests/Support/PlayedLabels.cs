@@ -28,7 +28,7 @@ public sealed class PlayedLabels : IDisposable
         Width = width;
         Height = height;
         Session = GameSession.Create(new LaunchOptions { Level = level, Headless = true, Autoplay = true, Width = width, Height = height },
-            new PlatformServices(), null);
+            new PlatformServices(), null, bot: SessionBot.Make);
         _juice = new JuiceDirector(Session.Moments, new SoundDirector(new RecordingEffects(), Session.Moments));
         _faces = FontCache.Rasterize(Path.Combine(Session.World.Content.Root, "Fonts"));
     }

@@ -64,7 +64,7 @@ public sealed class PointerInputTests
     {
         var input = Input();
         // A steering key drags the finger past the edge and keeps going: an hour of it must still move the pointer.
-        float far = Width * 0.5f + KeyFinger.DragRate * (Width / ScriptedInput.ReferenceWidth) * 3600f;
+        float far = Width * 0.5f + KeyFinger.DragRate * (Width / ReferenceScreen.Width) * 3600f;
 
         input.Move(far, -Height * 2);
 

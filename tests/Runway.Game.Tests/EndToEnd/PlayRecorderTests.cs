@@ -107,7 +107,7 @@ public sealed class PlayRecorderTests : IDisposable
     private static void FeedPointer(GameSession live, PlayRecorder recorder, (double Time, char Action, float X, float Y) e)
     {
         var input = live.World.Input;
-        float x = e.X * input.ScreenWidth / ScriptedInput.ReferenceWidth, y = e.Y * input.ScreenHeight / ScriptedInput.ReferenceHeight;
+        float x = e.X * input.ScreenWidth / ReferenceScreen.Width, y = e.Y * input.ScreenHeight / ReferenceScreen.Height;
         if (e.Action == 'd') Feed(() => input.Press(x, y), () => recorder.Input.Press(x, y));
         else Feed(() => input.Move(x, y), () => recorder.Input.Move(x, y));
     }

@@ -1,3 +1,4 @@
+using Ovra;
 using Runway.Engine;
 using Runway.Game.Tests.EndToEnd;
 
@@ -17,7 +18,6 @@ namespace Runway.Game.Tests.Levels;
 public sealed class ObstacleApproachTests
 {
     private const int Spare = 8;
-    private const float TrackBound = 2.5f;
     private const float ClearGap = 0.01f;
     private const float WarmUpSeconds = 0.6f;
     private const float TrialSeconds = 1.5f;
@@ -116,7 +116,7 @@ public sealed class ObstacleApproachTests
         float z;
         if (approach == Approach.StraightOn)
         {
-            x = Math.Clamp(b.center.x, -TrackBound, TrackBound);
+            x = Math.Clamp(b.center.x, -SlideController.TrackBound, SlideController.TrackBound);
             z = b.min.z - StraightRunUp;
         }
         else
@@ -127,7 +127,7 @@ public sealed class ObstacleApproachTests
             z = b.center.z;
             // Further out than the bound she cannot stand; nearer in, the check volume already holds the obstacle, as
             // it would when she came up from behind, so that is the straight approach again.
-            if (MathF.Abs(x) > TrackBound) return false;
+            if (MathF.Abs(x) > SlideController.TrackBound) return false;
         }
 
         var root = player.Position;

@@ -1,4 +1,3 @@
-using Runway.Bot.Autoplay;
 using Runway.Engine;
 
 namespace Runway.Bot;
@@ -34,18 +33,26 @@ public sealed class GameSession
     public MomentChannel Moments => MomentChannel.Of(World);
 
     /// <summary>The bot playing this session, when autoplay is on.</summary>
-    public AutoPlayer? Bot { get; private set; }
+    public IBot? Bot { get; private set; }
 
-    /// <summary>Switches the bot on (once); from then on it feeds the pointer before every frame.</summary>
-    public AutoPlayer EnableAutoplay() => Bot ??= new AutoPlayer(World);
+    /// <summary>Lets a bot play from the next frame on; a session is played by one bot at most.</summary>
+    public void Attach(IBot bot)
+    {
+        if (Bot != null && !ReferenceEquals(Bot, bot)) throw new InvalidOperationException("the session already has a bot");
+        Bot = bot;
+    }
 
     /// <summary>Builds the world and loads the startup scene; throws ContentException for broken content.</summary>
     /// <remarks>
     /// A script given here is used instead of the options' input file. A recorded play's header gives the level,
     /// seed and start screen the command line leaves open, and its stored settings are put in the platform's store.
+    /// The bot of an autoplay run is made by <paramref name="bot"/>: the session knows what a bot is asked, not how
+    /// one plays, so that every host can carry it without the tools.
     /// </remarks>
-    public static GameSession Create(LaunchOptions o, PlatformServices platform, Action<LogLine>? logSink, ScriptedInput? input = null)
+    public static GameSession Create(LaunchOptions o, PlatformServices platform, Action<LogLine>? logSink, ScriptedInput? input = null,
+        Func<World, IBot>? bot = null)
     {
+        if (o.Autoplay && bot == null) throw new ArgumentException("an autoplay run needs the bot that plays it", nameof(bot));
         ScriptedInput? script = input ?? (o.InputFile != null ? ScriptedInput.Load(o.InputFile) : null);
         var header = script?.Header ?? ScriptHeader.None;
         int seed = o.SeedGiven ? o.Seed : header.Seed ?? o.Seed;
@@ -63,13 +70,13 @@ public sealed class GameSession
         if (logSink != null) world.Log.LineWritten += logSink;
         using var scope = world.Enter();
         if (o.LevelText != null)
-            world.Content.UseText(ContentNames.Templates.LevelPrefix + CrowdMath.TemplateOf(o.Level ?? header.Level ?? 1), o.LevelText);
+            world.Content.UseText(ContentNames.Templates.LevelPrefix + LevelManager.TemplateOf(o.Level ?? header.Level ?? 1), o.LevelText);
         world.Input.SetScreen(screen.Item1, screen.Item2);
         world.LoadStartup();
         // Awake has run for the startup scene, the level load waits for the first frame's start hooks.
         if ((o.Level ?? header.Level) is { } level && LevelManager.Instance != null) LevelManager.Instance.CurrentLevelNum = level;
         var session = new GameSession(world, script) { Seed = seed, StartScreen = screen };
-        if (o.Autoplay) session.EnableAutoplay();
+        if (o.Autoplay) session.Attach(bot!(world));
         return session;
     }
 

@@ -11,7 +11,7 @@ namespace Runway.Bot.Report;
 public static class BalanceReport
 {
     public const int DefaultSeeds = 20;
-    public static readonly IReadOnlyList<int> Templates = [1, 2, 3];
+    public static readonly IReadOnlyList<int> Templates = Enumerable.Range(1, LevelManager.TemplateCount).ToArray();
     private const int ExitFailed = 1;
 
     /// <summary>

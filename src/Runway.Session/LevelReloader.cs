@@ -1,7 +1,7 @@
 using Ovra;
 using Runway.Engine;
 
-namespace Runway.Bot.Autoplay;
+namespace Runway.Bot;
 
 /// <summary>
 /// Reads the current level's files from disk again and restarts the level with them (the F5 key). Everything the
@@ -35,7 +35,7 @@ public static class LevelReloader
         try
         {
             // Each template brings the clip sets it names; the follower template is read later, at a gate.
-            world.Content.Load(ContentNames.Templates.LevelPrefix + CrowdMath.TemplateOf(levels.CurrentLevelNum));
+            world.Content.Load(ContentNames.Templates.LevelPrefix + LevelManager.TemplateOf(levels.CurrentLevelNum));
             world.Content.Load(ContentNames.Templates.Follower);
         }
         catch (ContentException ex)

@@ -49,14 +49,10 @@ public sealed class LaunchOptions
     public int? Fuzz { get; set; }
     /// <summary>A headless run checks the fuzz runs' rules after every frame and stops at the first broken one.</summary>
     public bool Check { get; set; }
-    /// <summary>The folder a balance report is written to.</summary>
-    public string? Report { get; set; }
     /// <summary>The folder the sound effects and the music are written to as WAV files.</summary>
     public string? ExportSounds { get; set; }
     /// <summary>The level template (1 to 3) a window run opens in the level editor; null starts the game.</summary>
     public int? Edit { get; set; }
-    /// <summary>Seeds per template and player in a balance report.</summary>
-    public int? Seeds { get; set; }
     public bool Help { get; set; }
     public bool Version { get; set; }
 }
