@@ -1,30 +1,58 @@
 #!/usr/bin/env bash
-# Times six bot-played levels as whole processes, start-up included, the way a player's run starts cold.
-# Usage: bench/cold-levels.sh [runs]   (default 5). Prints each run's wall time, game seconds per wall second and
-# level 1's time over level 6's, then the medians.
+# A player's run starts cold: times bot-played levels as whole processes, start-up included.
+# Usage: bench/cold-levels.sh [runs] [--dev]   (default 5 runs of the shipped build, bench/shipped-game.sh; --dev
+# times the Release build folder that `dotnet run -c Release` plays instead)
+# Each run, interleaved:
+# - six levels (--levels 6): wall time and game seconds per wall second;
+# - for each template T, four levels from level T (--level T --levels 4: templates T, T+1, T+2, T): T's first play
+#   in the process over its later play in the same process. Each play's time runs from its start to the frame that
+#   loads the next level, so both sides hold one load of the same next template.
+# Then the median of each figure with its spread (lowest to highest) and the load average.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-runs=${1:-5}
+runs=5 dev=0
+for arg in "$@"; do
+  case $arg in
+    --dev) dev=1 ;;
+    *) runs=$arg ;;
+  esac
+done
 
-dotnet build -c Release src/Runway.Desktop -v q -nologo >/dev/null
-game=src/Runway.Desktop/bin/Release/net10.0/Runway
+if ((dev)); then
+  dotnet build -c Release src/Runway.Desktop -v q -nologo >/dev/null
+  game=$PWD/src/Runway.Desktop/bin/Release/net10.0/Runway
+else
+  game=$(bench/shipped-game.sh)
+fi
 
-median() { sort -n | awk '{ v[NR] = $1 } END { print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+# "median (lowest-highest)" of the numbers on standard input.
+spread() { sort -g | awk '{ v[NR] = $1 } END { m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%s (%s-%s)", m, v[1], v[NR] }'; }
 
 out=$(mktemp)
 trap 'rm -f "$out"' EXIT
 "$game" --headless --autoplay --levels 6 --seed 7 >/dev/null 2>&1 # untimed, so no run pays for a cold disk cache
-speeds=() ratios=() walls=()
+declare -a walls speeds ratio1 ratio2 ratio3
 for ((i = 0; i < runs; i++)); do
   start=$(date +%s%N)
   "$game" --headless --autoplay --levels 6 --seed 7 >"$out" 2>/dev/null
   end=$(date +%s%N)
   wall=$(awk -v ns=$((end - start)) 'BEGIN { printf "%.3f", ns / 1e9 }')
   game_s=$(grep -o '"gameSeconds":[0-9.]*' "$out" | cut -d: -f2 | awk '{ s += $1 } END { print s }')
-  level_ms=($(grep -o '"wallMs":[0-9.]*' "$out" | cut -d: -f2))
   speed=$(awk -v g="$game_s" -v w="$wall" 'BEGIN { printf "%.0f", g / w }')
-  ratio=$(awk -v a="${level_ms[0]}" -v b="${level_ms[5]}" 'BEGIN { printf "%.2f", a / b }')
-  echo "run $((i + 1)): ${wall} s for ${game_s} game s = ${speed}x real time; level 1 / level 6 = ${ratio} (levels: ${level_ms[*]} ms)"
-  walls+=("$wall") speeds+=("$speed") ratios+=("$ratio")
+  walls+=("$wall") speeds+=("$speed")
+  line="run $((i + 1)): six levels ${wall} s for ${game_s} game s = ${speed}x real time; first / later play:"
+  for t in 1 2 3; do
+    "$game" --headless --autoplay --level "$t" --levels 4 --seed 7 >"$out" 2>/dev/null
+    level_ms=($(grep -o '"wallMs":[0-9.]*' "$out" | cut -d: -f2))
+    ratio=$(awk -v a="${level_ms[0]}" -v b="${level_ms[3]}" 'BEGIN { printf "%.2f", a / b }')
+    eval "ratio$t+=(\"$ratio\")"
+    line+=" template $t ${ratio} (${level_ms[0]} / ${level_ms[3]} ms)"
+  done
+  echo "$line"
 done
-echo "median: $(printf '%s\n' "${walls[@]}" | median) s, $(printf '%s\n' "${speeds[@]}" | median)x real time, level 1 / level 6 = $(printf '%s\n' "${ratios[@]}" | median)"
+echo "six levels: $(printf '%s\n' "${walls[@]}" | spread) s, $(printf '%s\n' "${speeds[@]}" | spread)x real time"
+for t in 1 2 3; do
+  eval "values=(\"\${ratio$t[@]}\")"
+  echo "template $t, first play / later play: $(printf '%s\n' "${values[@]}" | spread)"
+done
+echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"

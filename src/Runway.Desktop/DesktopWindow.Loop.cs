@@ -16,6 +16,8 @@ public sealed partial class DesktopWindow
     private const int ExitWriteFailed = 1;
     // The main thread's stack, so the game's deepest scene walks fit as they do there.
     private const int FirstStepStackBytes = 8 << 20;
+    // Drawn frames between two readings of the window's monitor rate: two seconds at 60 Hz.
+    private const int MonitorCheckFrames = 120;
 
     private bool _recording;
     // Pointer button changes read from raylib's per-frame state where the window's events are not hooked.
@@ -35,14 +37,14 @@ public sealed partial class DesktopWindow
         {
             // A recorded play ends where its recording does.
             _pacer = new FramePacer(_options.Frames ?? (_session.ReplaysRecording ? _session.RecordedFrames : null));
-            var rateGuard = new FrameRateGuard(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+            // --refresh keeps raylib's own cap at its rate.
+            var clock = _options.Refresh == null ? new FrameClock(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) : null;
             long previous = Stopwatch.GetTimestamp();
             for (int drawn = 0; ; drawn++)
             {
                 long now = Stopwatch.GetTimestamp();
                 double real = Stopwatch.GetElapsedTime(previous, now).TotalSeconds;
                 previous = now;
-                if (drawn > 0 && _options.Refresh == null && GuardRate(rateGuard, drawn) is { } cap) Raylib.SetTargetFPS(cap);
                 // The close request is seen before the frame, so the closing frame is still drawn (and captured).
                 bool closing = Raylib.WindowShouldClose() || signal.Requested || _flow.QuitRequested;
                 int frames = _pacer.Advance(real);
@@ -64,6 +66,7 @@ public sealed partial class DesktopWindow
                 else DrawFrame(width, height);
                 bool shot = !last || WriteScreenshot();
                 Raylib.EndDrawing();
+                if (clock != null && !last) Pace(clock, drawn);
                 // Loading the level and making the window's GL side is not game time.
                 if (drawn == 0) previous = Stopwatch.GetTimestamp();
                 if (!last) continue;
@@ -86,12 +89,13 @@ public sealed partial class DesktopWindow
         }
     }
 
-    // Pacing is judged all session, against the monitor the window is on now: read once a stretch of frames, as
-    // finding the current monitor asks the window system.
-    private static int? GuardRate(FrameRateGuard guard, int drawn)
+    // The clock follows the monitor the window is on now, read once a stretch of frames, as finding the current
+    // monitor asks the window system.
+    private static void Pace(FrameClock clock, int drawn)
     {
-        if (drawn % FrameRateGuard.MeasuredFrames == 0) guard.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        return guard.Observe(Raylib.GetFrameTime());
+        if (drawn > 0 && drawn % MonitorCheckFrames == 0) clock.RefreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        double wait = clock.WaitAfter(Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+        if (wait > 0) Raylib.WaitTime(wait);
     }
 
     // What the window heard since the last drawn frame, kept for the next game frame, and raylib's own keys.

@@ -106,8 +106,8 @@ public sealed partial class DesktopWindow : IDisposable
                 Console.Error.WriteLine("runway: the pointer is read once a frame here: a click shorter than a frame is missed");
             // Esc pauses; closing is the window's close button.
             Raylib.SetExitKey(KeyboardKey.Null);
-            // Vsync paces the frames at the screen's own rate (FrameRateGuard steps in if the driver ignores it), or
-            // --refresh at its own; the render benchmark runs flat out.
+            // Vsync and the loop's own clock pace the frames at the screen's rate (the clock waits out what a driver that
+            // ignores vsync leaves), or raylib's cap at --refresh; the render benchmark runs flat out.
             Raylib.SetTargetFPS(options.BenchRender ? 0 : options.Refresh ?? 0);
             using var window = new DesktopWindow(options, sounds, settings, start.Game(), placed);
             return options.BenchRender ? window.RunBench() : window.RunLoop();
