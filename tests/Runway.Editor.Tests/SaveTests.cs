@@ -65,6 +65,27 @@ public class SaveTests
     }
 
     [Fact]
+    public void SavedCopy_TheLoaderRefuses_IsNotPlayed_AndItsLineSaysWhy()
+    {
+        // Saving a broken level is allowed as work in progress; starting the game on it must not lose the template.
+        using var settings = new TempFolder();
+        var doc = Shipped.Open(1);
+        doc.SetValue(doc.EnemyCrowd!, 0, 0);
+        string copy = SaveTarget.SavedCopy(settings.Root, 1);
+        LevelSaver.Save(doc, new SaveTarget(copy, SaveWhere.Settings), TextWriter.Null);
+
+        using var world = new World(new WorldOptions { ContentRoot = Shipped.ContentRoot, Assemblies = [typeof(LevelManager).Assembly] });
+        var lines = new List<string>();
+        Assert.Empty(SavedLevels.Apply(world, settings.Root, lines.Add));
+        string line = Assert.Single(lines);
+        Assert.Contains(copy, line);
+        Assert.Contains("shipped level", line);
+        Assert.Null(world.Content.FileUsedFor("Level/Level1"));
+        Assert.Equal(4, EnemyMembers(world.Content.Load("Level/Level1")));
+        Assert.True(File.Exists(copy));
+    }
+
+    [Fact]
     public void LevelText_IsPlayedFromMemory_AndABrokenOneStopsTheLoadWithItsPath()
     {
         var doc = Shipped.Open(2);

@@ -21,7 +21,16 @@ public static class SavedLevels
         {
             string copy = SaveTarget.SavedCopy(settingsFolder, t);
             if (!System.IO.File.Exists(copy)) continue;
-            world.Content.UseFile(ContentNames.Templates.LevelPrefix + t, copy);
+            string path = ContentNames.Templates.LevelPrefix + t;
+            world.Content.UseFile(path, copy);
+            try { world.Content.Load(path); }
+            catch (ContentException ex)
+            {
+                // A copy saved as work in progress may break a rule; the template stays playable from the shipped file.
+                world.Content.UseContentFile(path);
+                say(RefusedLine(t, copy, ex.Message));
+                continue;
+            }
             say(StartLine(t, copy));
             used.Add(t);
         }
@@ -31,6 +40,10 @@ public static class SavedLevels
     /// <summary>The line at start for a template played from a saved copy.</summary>
     public static string StartLine(int template, string copy) =>
         $"runway: level {template} is played from {copy}, saved by the editor (delete it, or press Ctrl+Backspace in the editor, for the shipped level)";
+
+    /// <summary>The line at start for a saved copy the loader refuses, so the shipped level is played instead.</summary>
+    public static string RefusedLine(int template, string copy, string why) =>
+        $"runway: level {template}'s saved copy {copy} is not played, the shipped level is: {why}";
 
     /// <summary>Deletes a template's saved copy and plays the shipped level again; returns the file deleted, or null when there was none.</summary>
     public static string? Forget(World world, string? settingsFolder, int template)
