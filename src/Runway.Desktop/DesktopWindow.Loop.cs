@@ -235,7 +235,6 @@ public sealed partial class DesktopWindow
         drawing.Scene.Draw(_index, width, height);
         drawing.Ui.Draw(_index, height);
         var overlay = drawing.Overlay;
-        overlay.DrawFailReason(_failReason.Text, width, height);
         if (_sounds.Muted) overlay.DrawMuted(width, height);
         if (_showDebug)
             overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), Raylib.GetTime(), height);

@@ -26,7 +26,6 @@ public sealed partial class DesktopWindow : IDisposable
     private readonly PauseController _pause = new();
     private readonly PointerFeed _pointer = new();
     private readonly JuiceDirector _juice;
-    private readonly FailReason _failReason;
     private readonly WindowSettings _settings;
     private readonly WorldScope _current;
     private bool _showDebug;
@@ -45,13 +44,12 @@ public sealed partial class DesktopWindow : IDisposable
         NativeHeap.KeepFreedMemory();
         _session = start.Session;
         // The game was made on the start worker; from here this thread runs it, and what the window reads of it
-        // between frames (the debug figures, the failed panel) comes from its registries as its own code's does.
+        // between frames (the debug figures) comes from its registries as its own code's does.
         _current = _session.World.Enter();
         _faces = start.Fonts;
         _session.Reloaded += OnReloaded;
         _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
         _recorder = start.Recorder;
-        _failReason = new FailReason(_session.Moments);
     }
 
     /// <summary>
@@ -115,7 +113,6 @@ public sealed partial class DesktopWindow : IDisposable
 
     public void Dispose()
     {
-        _failReason.Dispose();
         _juice.Dispose();
         _drawing?.Dispose();
         _current.Dispose();

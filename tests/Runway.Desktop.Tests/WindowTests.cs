@@ -122,7 +122,7 @@ public sealed partial class WindowTests
     }
 
     // The window draws, plays and feeds the same input; the game's scene must come out exactly as without it. The
-    // fall ends with a second of the level-failed panel, whose reason the window reads from the game between frames.
+    // fall ends with a second of the level-failed panel, whose reason is one of its labels.
     [WindowTheory]
     [InlineData(1, "level1-win.txt", 600)]
     [InlineData(2, "level2-fall.txt", 660)]
