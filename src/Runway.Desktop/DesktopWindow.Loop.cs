@@ -34,7 +34,7 @@ public sealed partial class DesktopWindow
         try
         {
             // A recorded play ends where its recording does.
-            _pacer = new FramePacer(_options.Frames ?? (_session.ReplaysRecording ? _session.RecordedFrames : null));
+            _pacer = new FramePacer(_options.Frames ?? (_session.ReplaysRecording ? _session.RecordedFrames : null), _options.Speed);
             var rateGuard = new FrameRateGuard(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
             long previous = Stopwatch.GetTimestamp();
             for (int drawn = 0; ; drawn++)

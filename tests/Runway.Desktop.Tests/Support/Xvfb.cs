@@ -14,8 +14,20 @@ public static class Xvfb
     /// <summary>Full path of xdotool, which presses keys in a test's window, or null when it is not on PATH.</summary>
     public static string? KeyToolPath { get; } = FindOnPath(KeyTool);
 
-    // -a picks a free display number, so parallel runs do not collide.
-    public static string[] ArgumentsFor(string screen) => ["-a", "-s", $"-screen 0 {screen}"];
+    // Window tests run side by side, and other test runs on the machine start X servers too: each run starts its
+    // search for a free display at a number of its own (-n before -a), so the servers rarely race for one, and -a
+    // moves on to the next free number when they do.
+    private const int FirstServer = 200;
+    private const int ServersPerProcess = 64;
+    private const int ProcessSpread = 400;
+    private static int _runs;
+
+    public static string[] ArgumentsFor(string screen)
+    {
+        int own = Interlocked.Increment(ref _runs) % ServersPerProcess;
+        int server = FirstServer + Environment.ProcessId % ProcessSpread * ServersPerProcess + own;
+        return ["-n", $"{server}", "-a", "-s", $"-screen 0 {screen}"];
+    }
 
     /// <summary>Full path of a program on PATH, or null.</summary>
     public static string? FindOnPath(string program)

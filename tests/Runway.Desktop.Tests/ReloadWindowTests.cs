@@ -1,9 +1,10 @@
 using System.Text.Json;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
 // F5 at the window while the game is paused: each press reloads, and none leaves a level behind for the resume.
-public sealed partial class WindowTests
+public sealed class ReloadWindowTests
 {
     private const int PausedReloads = 30;
 

@@ -1,11 +1,13 @@
 using Runway.Desktop.Audio;
+using static Runway.Desktop.Tests.HostWindowTests;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
 // The game is made on a worker while the window opens: what it has to say still comes where a start on one thread
 // said it, and what stops it still ends the run with one line and the same exit code. Its sounds are made beside the
 // first frames and still all reach the bank.
-public sealed partial class WindowTests
+public sealed class StartWindowTests
 {
     private const int ContentFailed = 1;
     private const int UsageFailed = 2;
