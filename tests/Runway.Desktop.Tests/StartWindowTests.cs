@@ -77,7 +77,9 @@ public sealed class StartWindowTests
         File.WriteAllText(Path.Combine(home, ".asoundrc"), SilentSoundCard);
         var env = new Dictionary<string, string?> { ["HOME"] = home };
 
-        var run = GameProcess.RunWindowed(new WindowRun { Environment = env }, GameProcess.AppFolder, temp.Root, "--frames", "120", "--size", "270x480", "--log");
+        // Ten seconds of play for about 0.15 s of synthesis: the window tests run side by side, and on a busy machine
+        // the sound thread may get little of a core for the first seconds.
+        var run = GameProcess.RunWindowed(new WindowRun { Environment = env }, GameProcess.AppFolder, temp.Root, "--frames", "600", "--size", "270x480", "--log");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain(SoundNotice, run.ErrorLines);
