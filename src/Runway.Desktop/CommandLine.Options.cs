@@ -1,6 +1,7 @@
 using System.Globalization;
 using Runway.Bot;
 using Runway.Bot.Headless;
+using Runway.Desktop.Host;
 using Runway.Engine;
 
 namespace Runway.Desktop;
@@ -47,6 +48,17 @@ public static partial class CommandLine
                 [RunMode.Headless] = NoWindow,
                 [RunMode.Levels] = NoWindow,
                 [RunMode.Fuzz] = NoWindow,
+            },
+        },
+        new("--speed", "N", $"in a window, play N seconds of the game for each real second (1 to {FramePacer.MaxSpeed}); every game frame is still 1/60 s",
+            (o, v) => PositiveInt(v, out int n) && n <= FramePacer.MaxSpeed ? Set(() => o.Speed = n) : $"needs a whole number from 1 to {FramePacer.MaxSpeed}")
+        {
+            NotIn = new Dictionary<RunMode, string>
+            {
+                [RunMode.Headless] = "a run without a window plays as fast as it can",
+                [RunMode.Levels] = "a run without a window plays as fast as it can",
+                [RunMode.Fuzz] = "a run without a window plays as fast as it can",
+                [RunMode.Bench] = "it times each drawn frame against one game frame",
             },
         },
         new("--input", "FILE", $"replay an input script or a recorded play (at most {ScriptedInput.MaxFileBytes / (1024 * 1024)} MiB)",

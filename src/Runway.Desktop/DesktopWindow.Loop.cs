@@ -36,7 +36,7 @@ public sealed partial class DesktopWindow
         try
         {
             // A recorded play ends where its recording does.
-            _pacer = new FramePacer(_options.Frames ?? (_session.ReplaysRecording ? _session.RecordedFrames : null));
+            _pacer = new FramePacer(_options.Frames ?? (_session.ReplaysRecording ? _session.RecordedFrames : null), _options.Speed);
             // --refresh keeps raylib's own cap at its rate.
             var clock = _options.Refresh == null ? new FrameClock(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) : null;
             long previous = Stopwatch.GetTimestamp();
@@ -250,7 +250,6 @@ public sealed partial class DesktopWindow
         drawing.Scene.Draw(_index, width, height);
         drawing.Ui.Draw(_index, height);
         var overlay = drawing.Overlay;
-        overlay.DrawFailReason(_failReason.Text, width, height);
         if (_sounds.Muted) overlay.DrawMuted(width, height);
         drawing.Pause.DrawButton(_flow, width, height);
         if (_showDebug)

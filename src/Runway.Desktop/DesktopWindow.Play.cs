@@ -17,28 +17,26 @@ public sealed partial class DesktopWindow
     private bool Trying => _trial != null;
 
     // What the window played before the trial, given back when it ends.
-    private sealed record Trial(GameSession Session, WorldScope Scope, JuiceDirector Juice, FailReason FailReason, PlayRecorder? Recorder, PauseFlow Flow);
+    private sealed record Trial(GameSession Session, WorldScope Scope, JuiceDirector Juice, PlayRecorder? Recorder, PauseFlow Flow);
 
     private void StartPlay(GameSession trial)
     {
-        _trial = new Trial(_session, _current, _juice, _failReason, _recorder, _flow);
+        _trial = new Trial(_session, _current, _juice, _recorder, _flow);
         _flow = new PauseFlow(_keyboard);
         _session = trial;
         _current = trial.World.Enter();
         // The game's music goes on (paused with its game); the trial plays the effects.
         _juice = new JuiceDirector(trial.Moments, _sounds, music: false);
-        _failReason = new FailReason(trial.Moments);
         _recorder = null;
     }
 
     private void EndPlay()
     {
         if (_trial is not { } was) return;
-        _failReason.Dispose();
         _juice.Dispose();
         _current.Dispose();
         _session.World.Dispose();
-        (_session, _current, _juice, _failReason, _recorder, _flow) = (was.Session, was.Scope, was.Juice, was.FailReason, was.Recorder, was.Flow);
+        (_session, _current, _juice, _recorder, _flow) = (was.Session, was.Scope, was.Juice, was.Recorder, was.Flow);
         _trial = null;
     }
 }

@@ -29,7 +29,6 @@ public sealed partial class DesktopWindow : IDisposable
     private PauseFlow _flow;
     private readonly PointerFeed _pointer = new();
     private JuiceDirector _juice;
-    private FailReason _failReason;
     private readonly WindowSettings _settings;
     private WorldScope _current;
     private bool _showDebug;
@@ -48,13 +47,12 @@ public sealed partial class DesktopWindow : IDisposable
         NativeHeap.KeepFreedMemory();
         _session = start.Session;
         // The game was made on the start worker; from here this thread runs it, and what the window reads of it
-        // between frames (the debug figures, the failed panel) comes from its registries as its own code's does.
+        // between frames (the debug figures) comes from its registries as its own code's does.
         _current = _session.World.Enter();
         _faces = start.Fonts;
         _session.Reloaded += OnReloaded;
         _juice = new JuiceDirector(_session.Moments, sounds, music: !options.BenchRender);
         _recorder = start.Recorder;
-        _failReason = new FailReason(_session.Moments);
         // Levels an installed game's editor saved are played instead of the shipped ones; a replay plays what it recorded.
         if (options.InputFile == null) SavedLevels.Apply(_session.World, SavedLevels.DefaultSettingsFolder(), Warn);
         _flow = new PauseFlow(_keyboard);
@@ -123,7 +121,6 @@ public sealed partial class DesktopWindow : IDisposable
 
     public void Dispose()
     {
-        _failReason.Dispose();
         _juice.Dispose();
         EndPlay();
         DisposeEditor();

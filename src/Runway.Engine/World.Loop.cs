@@ -4,7 +4,7 @@ namespace Runway.Engine;
 
 public sealed partial class World
 {
-    /// <summary>Runs one frame: starts, physics steps, frame steps, delayed calls and routines, tweens, destroys.</summary>
+    /// <summary>Runs one frame: starts, physics steps, frame steps, delayed calls and routines, tweens, destroys, the interface's layout.</summary>
     public void Tick(float frameDelta)
     {
         using var scope = Enter();
@@ -49,6 +49,8 @@ public sealed partial class World
         Scheduler.Run();
         Tweens.Update(dt);
         RunDestroys();
+        // Last, so the rectangles hold this frame's tweens and nothing the frame destroyed: every host draws these.
+        LayoutInterface();
         Input.EndFrame();
         Keys.EndFrame();
     }

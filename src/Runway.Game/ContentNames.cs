@@ -84,6 +84,7 @@ public static class ContentNames
         public const string SadImg = "SadImg";
         public const string RetryBtn = "RetryBtn";
         public const string RetryText = "RetryBtn/RetryText";
+        public const string ReasonText = "ReasonText";
     }
 
     /// <summary>Sprite names of UI images, which the renderer draws as built-in shapes.</summary>

@@ -22,7 +22,18 @@ public sealed class GameSession
         World = world;
         _script = script;
         Finger = new KeyFinger(world);
+        var moments = MomentChannel.Of(world);
+        moments.LevelLoadFailed.Subscribe(OnLevelLoadFailed);
+        moments.LevelStarted.Subscribe(OnLevelStarted);
     }
+
+    // The last load that put nothing in play, until a level is put in play again.
+    private string? _loadFailure;
+
+    private void OnLevelLoadFailed(LevelLoadFailed failed) =>
+        _loadFailure = $"level {failed.Template} not loaded: {failed.Error}";
+
+    private void OnLevelStarted(LevelStarted started) => _loadFailure = null;
 
     public World World { get; }
 
@@ -97,17 +108,15 @@ public sealed class GameSession
 
     /// <summary>
     /// Why no level is in play once the first frame has run: a failed load has destroyed the old level and put
-    /// nothing in its place. The reason is the error the load logged. Null while a level is in play, or when the
-    /// scene has no level manager at all.
+    /// nothing in its place. The reason is the one the game announced for the load. Null while a level is in play,
+    /// or when the scene has no level manager at all.
     /// </summary>
     public string? LostLevel()
     {
         using var scope = World.Enter();
         var levels = LevelManager.Instance;
         if (levels == null || World.Time.FrameCount == 0 || levels.CurrentLevel.IsAlive()) return null;
-        for (int i = World.Log.Lines.Count - 1; i >= 0; i--)
-            if (World.Log.Lines[i].Level == LogLevel.Error) return World.Log.Lines[i].Message;
-        return "the level was destroyed and no other was loaded";
+        return _loadFailure ?? "the level was destroyed and no other was loaded";
     }
 
     /// <summary>Ticks one frame like <see cref="Tick"/> and throws <see cref="LevelLoadException"/> when that left no level in play.</summary>
@@ -163,8 +172,16 @@ public sealed class GameSession
         Bot?.AfterFrame();
     }
 
-    /// <summary>A frame in which the game is paused: no engine frame runs, and the keys pressed in it are closed unseen.</summary>
-    public void StepPaused() => World.Keys.EndFrame();
+    /// <summary>
+    /// A frame in which the game is paused: no engine frame runs, and the keys pressed in it are closed unseen. The
+    /// interface is laid out again, since the screen may have changed size while paused.
+    /// </summary>
+    public void StepPaused()
+    {
+        using var scope = World.Enter();
+        World.Keys.EndFrame();
+        World.LayoutInterface();
+    }
 
     /// <summary>Reads the current level's files from disk again and restarts it (F5); a broken file keeps the old level.</summary>
     /// <remarks>

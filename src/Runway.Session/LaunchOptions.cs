@@ -39,6 +39,8 @@ public sealed class LaunchOptions
     public int? Frames { get; set; }
     /// <summary>Drawn frames a second the window keeps to, whatever the display does; null leaves it to the display.</summary>
     public int? Refresh { get; set; }
+    /// <summary>Game seconds the window plays for each real second (a fast-forward); the game's frames stay 1/60 s.</summary>
+    public int Speed { get; set; } = 1;
     public string? Screenshot { get; set; }
     public bool Log { get; set; }
     public string? Dump { get; set; }

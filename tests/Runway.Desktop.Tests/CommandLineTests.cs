@@ -67,6 +67,8 @@ public sealed class CommandLineTests
     [InlineData("--edit", "--edit needs a template number from 1 to 3")]
     [InlineData("--edit 0", "--edit needs a template number from 1 to 3, not '0'")]
     [InlineData("--edit=4", "--edit needs a template number from 1 to 3, not '4'")]
+    [InlineData("--speed 0", "--speed needs a whole number from 1 to 8, not '0'")]
+    [InlineData("--speed 9", "--speed needs a whole number from 1 to 8, not '9'")]
     public void Parse_RefusesAMistake_WithOneLineNamingIt(string args, string expected)
     {
         var (o, _, error) = Parse(args);
@@ -105,6 +107,8 @@ public sealed class CommandLineTests
     [InlineData("--levels 2", "--levels needs --headless")]
     [InlineData("--headless --refresh 144", "--refresh cannot be used with --headless")]
     [InlineData("--fuzz 2 --refresh 144", "--refresh cannot be used with --fuzz")]
+    [InlineData("--headless --speed 2", "--speed cannot be used with --headless: a run without a window plays as fast as it can")]
+    [InlineData("--bench-render --speed 2", "--speed cannot be used with --bench-render")]
     [InlineData("--bench-render --headless", "--bench-render times drawing in a window")]
     [InlineData("--headless --fuzz 2 --levels 2", "--fuzz and --levels are different runs")]
     [InlineData("--bench-render --fuzz 1", "--bench-render and --fuzz are different runs")]
@@ -145,6 +149,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--dump d.json --screenshot s.png --frames 5 --input s.txt --size 300x400", RunMode.Window)]
     [InlineData("--record r.txt --dump d.json --frames 5 --level 3 --seed 2 --refresh 144", RunMode.Window)]
+    [InlineData("--input s.txt --frames 5 --dump d.json --speed 8", RunMode.Window)]
     [InlineData("--headless --input s.txt --frames 5 --dump d.json --log", RunMode.Headless)]
     [InlineData("--headless --check --input s.txt --frames 5 --dump d.json", RunMode.Headless)]
     [InlineData("--headless --levels 2 --dump d.json --autoplay --level 4 --size 300x400", RunMode.Levels)]

@@ -8,12 +8,12 @@ public sealed partial class WindowTests
 {
     // One shape of a wall fixture: red, green or blue by its channel, so each shape's colour at its place shows
     // whether it was drawn in its own colour.
-    private readonly record struct WallShape(string Shape, Vector3 At, string Size, int Channel);
+    internal readonly record struct WallShape(string Shape, Vector3 At, string Size, int Channel);
 
-    private static readonly string[] ChannelColours = ["#FF0000", "#00FF00", "#0000FF"];
+    internal static readonly string[] ChannelColours = ["#FF0000", "#00FF00", "#0000FF"];
 
     // A startup scene of the shapes in their order, seen from a camera at the given place looking down +z.
-    private static string WallStartup(IEnumerable<WallShape> shapes, Vector3 camera)
+    internal static string WallStartup(IEnumerable<WallShape> shapes, Vector3 camera)
     {
         var json = new StringBuilder("""{ "name": "Startup", "children": [""");
         int n = 0;

@@ -1,23 +1,27 @@
 using System.Numerics;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Runway.Desktop.Tests.Juice;
 
 namespace Runway.Desktop.Tests;
 
-/// <summary>The real executable in a window on a virtual X server; all in one class so only one server runs at a time.</summary>
+/// <summary>
+/// The real executable in a window on a virtual X server, and the helpers every window test shares. Each concern is a
+/// class of its own (CardWindowTests, ...), so the window tests run side by side, each on an X server of its own.
+/// </summary>
 public sealed partial class WindowTests
 {
-    private const string Frames = "30";
+    internal const string Frames = "30";
     // A flat sky gradient alone has a few hundred shades; shaded shapes, text and icons add thousands.
-    private const int MinDistinctColors = 1000;
-    private const int ChannelTolerance = 45;
+    internal const int MinDistinctColors = 1000;
+    internal const int ChannelTolerance = 45;
     // Drawing 2300 frames on a software renderer takes a minute or more on a busy machine.
-    private static readonly TimeSpan RecordedRunTimeout = TimeSpan.FromMinutes(5);
+    internal static readonly TimeSpan RecordedRunTimeout = TimeSpan.FromMinutes(5);
 
     // A track, a marker either side of it and a camera behind, plus a UI square in the bottom-left corner.
     // The camera starts close and pulls back to its place in the first fifth of a second: surfaces then lie
     // farther away than in earlier frames, which shows whether each frame starts from a clean depth buffer.
-    private const string FixtureStartup = """
+    internal const string FixtureStartup = """
         { "name": "Startup", "children": [
           { "name": "Track", "position": [0, -0.1, 50],
             "components": [ { "type": "MeshRenderer", "shape": "Cube", "size": [6, 0.2, 120], "color": "#30C050" } ] },
@@ -36,15 +40,15 @@ public sealed partial class WindowTests
         ] }
         """;
 
-    private const string FixtureRig = """
+    internal const string FixtureRig = """
         { "states": { "PullBack": { "length": 0.2, "loop": false,
           "tracks": { "Camera": { "position": [[0, 0, 6, -2], [0.2, 0, 6, -8]] } } } } }
         """;
 
     // Where the rig's clip leaves the camera.
-    private static readonly Vector3 CameraPosition = new(0, 6, -8);
-    private const float CameraPitch = 28f;
-    private const float CameraFov = 60f;
+    internal static readonly Vector3 CameraPosition = new(0, 6, -8);
+    internal const float CameraPitch = 28f;
+    internal const float CameraFov = 60f;
 
     // The script's keys take the real keyboard's path: F2 to the window's dump, F5 to the session's reload.
     [WindowFact]
@@ -121,45 +125,7 @@ public sealed partial class WindowTests
         Assert.True(int.Parse(match.Groups[5].Value) > 1000, run.Stdout);
     }
 
-    // The window draws, plays and feeds the same input; the game's scene must come out exactly as without it. The
-    // fall ends with a second of the level-failed panel, whose reason the window reads from the game between frames.
-    [WindowTheory]
-    [InlineData(1, "level1-win.txt", 600)]
-    [InlineData(2, "level2-fall.txt", 660)]
-    [InlineData(3, "level3-win.txt", 2300)]
-    public void Dump_IsByteIdenticalToAHeadlessRun_ForScenario(int level, string scenario, int frames)
-    {
-        using var temp = new TempFolder();
-        string[] run = ["--level", $"{level}", "--input", ScenarioFile.Path(scenario), "--frames", $"{frames}"];
-        string headlessDump = temp.File("headless.json"), windowDump = temp.File("window.json");
-        var headless = Task.Run(() => GameProcess.RunPlain(temp.Root, [.. run, "--headless", "--dump", headlessDump]));
-        var window = Task.Run(() => GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, RecordedRunTimeout, [.. run, "--dump", windowDump]));
-        Task.WaitAll(headless, window);
-
-        Assert.True(headless.Result.ExitCode == 0, headless.Result.ToString());
-        Assert.True(window.Result.ExitCode == 0, window.Result.ToString());
-        byte[] expected = File.ReadAllBytes(headlessDump), actual = File.ReadAllBytes(windowDump);
-        Assert.True(expected.AsSpan().SequenceEqual(actual), FirstDifference(expected, actual));
-    }
-
-    // No pointer line at all: the window's own keyboard path has to steer, start and win, as the headless run does.
-    [WindowFact]
-    public void KeyboardScenario_WinsLevel1_InTheWindow()
-    {
-        using var temp = new TempFolder();
-        string dump = temp.File("window.json");
-        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, RecordedRunTimeout,
-            "--level", "1", "--input", ScenarioFile.Path("level1-keys-win.txt"), "--frames", "3650", "--dump", dump);
-
-        Assert.True(run.ExitCode == 0, run.ToString());
-        using var scene = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
-        bool Shown(string path) => AllNodes(scene.RootElement.GetProperty("nodes"))
-            .Any(n => n.GetProperty("path").GetString() == path && n.GetProperty("activeInHierarchy").GetBoolean());
-        Assert.True(Shown("/Startup/UI/WinPanel"), "the level-complete panel is not up");
-        Assert.False(Shown("/Startup/UI/FailPanel"));
-    }
-
-    private static IEnumerable<System.Text.Json.JsonElement> AllNodes(System.Text.Json.JsonElement nodes)
+    internal static IEnumerable<System.Text.Json.JsonElement> AllNodes(System.Text.Json.JsonElement nodes)
     {
         foreach (var n in nodes.EnumerateArray())
         {
@@ -169,7 +135,7 @@ public sealed partial class WindowTests
         }
     }
 
-    private static string FirstDifference(byte[] headless, byte[] window)
+    internal static string FirstDifference(byte[] headless, byte[] window)
     {
         string[] a = System.Text.Encoding.UTF8.GetString(headless).Split('\n');
         string[] b = System.Text.Encoding.UTF8.GetString(window).Split('\n');
@@ -179,7 +145,7 @@ public sealed partial class WindowTests
     }
 
     // The window's screenshot after the usual frames of a game whose startup scene is replaced by a fixture.
-    private static PngImage ShotOfFixture(string startup, int width, int height)
+    internal static PngImage ShotOfFixture(string startup, int width, int height)
     {
         using var temp = new TempFolder();
         string app = GameProcess.CopyWithContent(temp.Root, new Dictionary<string, string> { ["Startup"] = startup });
@@ -191,9 +157,9 @@ public sealed partial class WindowTests
 
     // Where an engine-space point lands on screen (pixels, y down), seen from the fixture's camera or another one
     // with the same field of view looking straight down the track.
-    private static (int X, int Y) Project(Vector3 point, int width, int height) => Project(point, width, height, CameraPosition, CameraPitch);
+    internal static (int X, int Y) Project(Vector3 point, int width, int height) => Project(point, width, height, CameraPosition, CameraPitch);
 
-    private static (int X, int Y) Project(Vector3 point, int width, int height, Vector3 camera, float pitch)
+    internal static (int X, int Y) Project(Vector3 point, int width, int height, Vector3 camera, float pitch)
     {
         var q = Quaternion.CreateFromYawPitchRoll(0f, pitch * MathF.PI / 180f, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, q);
@@ -206,7 +172,7 @@ public sealed partial class WindowTests
                 (int)MathF.Round(height * 0.5f - Vector3.Dot(d, up) / z * focal));
     }
 
-    private static void AssertNear(PngImage image, (int X, int Y) at, (int R, int G, int B) expected, string what)
+    internal static void AssertNear(PngImage image, (int X, int Y) at, (int R, int G, int B) expected, string what)
     {
         var p = image[at.X, at.Y];
         bool near = Math.Abs(p.R - expected.R) <= ChannelTolerance && Math.Abs(p.G - expected.G) <= ChannelTolerance
@@ -214,7 +180,7 @@ public sealed partial class WindowTests
         Assert.True(near, $"{what}: pixel ({at.X}, {at.Y}) is ({p.R}, {p.G}, {p.B}), expected about {expected}");
     }
 
-    private static void AssertNotNear(PngImage image, (int X, int Y) at, (int R, int G, int B) unexpected, string what)
+    internal static void AssertNotNear(PngImage image, (int X, int Y) at, (int R, int G, int B) unexpected, string what)
     {
         var p = image[at.X, at.Y];
         bool near = Math.Abs(p.R - unexpected.R) <= ChannelTolerance && Math.Abs(p.G - unexpected.G) <= ChannelTolerance
@@ -222,11 +188,22 @@ public sealed partial class WindowTests
         Assert.False(near, $"{what}: pixel ({at.X}, {at.Y}) is ({p.R}, {p.G}, {p.B})");
     }
 
-    private static void AssertDominant(PngImage image, (int X, int Y) at, int channel, string what)
+    internal static void AssertDominant(PngImage image, (int X, int Y) at, int channel, string what)
     {
         var p = image[at.X, at.Y];
         int[] c = [p.R, p.G, p.B];
         bool dominant = c[channel] > c[(channel + 1) % 3] + ChannelTolerance && c[channel] > c[(channel + 2) % 3] + ChannelTolerance;
         Assert.True(dominant, $"{what}: pixel ({at.X}, {at.Y}) is ({p.R}, {p.G}, {p.B}); channel {channel} should stand out");
+    }
+
+    // A node of a dump's tree by its name, searched depth first.
+    internal static JsonElement? FindNode(JsonElement nodes, string name)
+    {
+        foreach (var node in nodes.EnumerateArray())
+        {
+            if (node.GetProperty("name").GetString() == name) return node;
+            if (FindNode(node.GetProperty("children"), name) is { } found) return found;
+        }
+        return null;
     }
 }

@@ -51,11 +51,11 @@ public sealed class LevelRunner
         AfterLoad?.Invoke(figures);
         long? memory = MeasureMemory ? SettledMemory() : null;
 
-        var watcher = new AttemptWatcher();
+        using var watcher = new AttemptWatcher();
+        watcher.Listen(World);
         // Wall time leaves out the collection above, which only the soak asks for.
         var clock = Stopwatch.StartNew();
         int frames = 1;
-        watcher.Observe();
         // A load that fails destroys this level and puts nothing in its place: the attempt has ended all the same.
         while (ReferenceEquals(lm.CurrentLevel, level) && level.IsAlive())
         {
@@ -68,7 +68,6 @@ public sealed class LevelRunner
             }
             Frame();
             frames++;
-            watcher.Observe();
         }
         _pending = lm.CurrentLevel;
         return new LevelReport

@@ -21,11 +21,12 @@ public sealed class TrackSampler
     private float _distance;
     private bool _levelGone;
     private bool _lastIsTail;
+    private bool _outcomeSampled;
 
     /// <summary>Creates a sampler for an attempt on a template.</summary>
     public TrackSampler(int template) => _template = template;
 
-    /// <summary>The outcome and figures of the attempt, read from the same frames.</summary>
+    /// <summary>The outcome and figures of the attempt, heard from the level's moments from the frame it is first seen.</summary>
     public AttemptWatcher Watcher { get; } = new();
 
     /// <summary>The crowd at every distance where it changed, and last where the girl is now (or was at the outcome).</summary>
@@ -59,20 +60,23 @@ public sealed class TrackSampler
             _startZ = _girl.Position.z;
             Layout = TrackLayout.Read(_template, view, _startZ);
             MomentChannel.Of(_girl.World).GirlFell.Subscribe(OnFell);
+            Watcher.Listen(_girl.World);
         }
         else if (!ReferenceEquals(level, _level))
         {
             // The next load has begun: this attempt is over.
             _levelGone = true;
             MomentChannel.Of(_level.World).GirlFell.Unsubscribe(OnFell);
+            Watcher.Dispose();
             return;
         }
         // The time between two readings is one whole frame: the game's step and whatever drove it.
         if (_clock.IsRunning) _frameMs.Add(_clock.Elapsed.TotalMilliseconds);
         _clock.Restart();
-        if (Watcher.Outcome != null) return;
-        Watcher.Observe();
+        // The frame the outcome came in is still sampled: she stands where the panel found her.
+        if (_outcomeSampled) return;
         Sample();
+        _outcomeSampled = Watcher.Outcome != null;
     }
 
     // Heard in the step she falls in, before a later frame could move anything.

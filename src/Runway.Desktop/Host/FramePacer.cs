@@ -10,7 +10,8 @@ namespace Runway.Desktop.Host;
 /// A drawn frame runs at most <see cref="MaxFramesPerDraw"/> game frames: a machine too slow to keep up slows the
 /// game down rather than falling ever further behind. A drawn frame longer than <see cref="StallSeconds"/> (a window
 /// drag, a stopped process) is a stall: its time is dropped, and it runs a single game frame, so no burst of
-/// catching up follows.
+/// catching up follows. A fast-forwarded clock (--speed) counts each real second as several: the game frames and
+/// their input stay what they are, only more of them fall in each drawn frame, up to the same most.
 /// </remarks>
 public sealed class FramePacer
 {
@@ -27,12 +28,25 @@ public sealed class FramePacer
     // 12 drawn frames of 1/144 s make 5 game frames.
     private const double WholeFrameTolerance = 1e-6;
 
+    /// <summary>The fastest a clock may run, in game seconds a real second: each drawn frame then holds the most.</summary>
+    public const int MaxSpeed = MaxFramesPerDraw;
+
     private readonly int? _budget;
+    private readonly int _speed;
     private double _carried;
     private bool _started;
 
-    /// <summary>A clock that hands out at most <paramref name="budget"/> game frames in all (--frames), or no end.</summary>
-    public FramePacer(int? budget = null) => _budget = budget;
+    /// <summary>
+    /// A clock that hands out at most <paramref name="budget"/> game frames in all (--frames), or no end, and runs
+    /// <paramref name="speed"/> game seconds for each real one (1 to <see cref="MaxSpeed"/>).
+    /// </summary>
+    public FramePacer(int? budget = null, int speed = 1)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(speed, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(speed, MaxSpeed);
+        _budget = budget;
+        _speed = speed;
+    }
 
     /// <summary>Game frames handed out so far.</summary>
     public int Played { get; private set; }
@@ -63,8 +77,9 @@ public sealed class FramePacer
         }
         // A clock that went backwards, or read nothing, passes no time.
         if (!(elapsedSeconds > 0)) return 0;
+        // A stall is judged in real time: a fast-forward does not make an ordinary frame one.
         if (elapsedSeconds > StallSeconds) return 1;
-        _carried += elapsedSeconds;
+        _carried += elapsedSeconds * _speed;
         int frames = (int)Math.Floor(_carried / GameFrameSeconds + WholeFrameTolerance);
         // Frames beyond the most are dropped, not owed: only the part of a frame carries on.
         _carried = Math.Max(0, _carried - frames * GameFrameSeconds);

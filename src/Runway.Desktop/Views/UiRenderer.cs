@@ -25,7 +25,7 @@ public sealed partial class UiRenderer
     /// <summary>Creates a UI renderer drawing text with <paramref name="fonts"/>.</summary>
     public UiRenderer(FontCache fonts) => _fonts = fonts;
 
-    /// <summary>Lays out and draws every UI root collected in <paramref name="index"/>; call after the 3D pass.</summary>
+    /// <summary>Draws every UI root collected in <paramref name="index"/> as the last game frame laid it out; call after the 3D pass.</summary>
     public void Draw(SceneIndex index, int screenHeight)
     {
         _screenHeight = Math.Max(1, screenHeight);
@@ -34,8 +34,7 @@ public sealed partial class UiRenderer
         {
             var root = roots[i];
             if (root.IsDestroyed || !root.Node.ActiveInHierarchy) continue;
-            // Laid out again here so this frame's tweens (a pulsing prompt, a sliding panel) show where they are now.
-            root.Layout();
+            // The game frame laid the rectangles out after its tweens; the window draws them as they are.
             _shiftCount = 0;
             var order = root.DrawOrder;
             for (int k = 0; k < order.Count; k++)

@@ -4,8 +4,9 @@ namespace Runway.Engine;
 /// <remarks>
 /// Scale = min(screen width / reference width, screen height / reference height): the whole reference canvas fits
 /// on any screen, and the root rectangle is the full screen, so stretched anchors reach the real screen edges while
-/// fixed-size widgets keep their proportions. Rectangles are laid out in every frame step and on demand with
-/// <see cref="Layout"/>; the host calls Layout before drawing so the frame's tweens are included.
+/// fixed-size widgets keep their proportions. The world lays every root out as the last step of its frame, after the
+/// tweens, so hosts only read the rectangles; the root also lays itself out in its own frame step, so its hit tests
+/// see the screen and the panels as they are at that point of the frame.
 /// </remarks>
 public sealed partial class UIRoot : Component
 {
@@ -25,6 +26,12 @@ public sealed partial class UIRoot : Component
 
     /// <summary>Active rectangles of the last layout in drawing order (later ones are drawn on top).</summary>
     public IReadOnlyList<RectNode> DrawOrder => _order;
+
+    /// <inheritdoc />
+    protected internal override void Awake() => World.AddUiRoot(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDestroy() => World.RemoveUiRoot(this);
 
     /// <inheritdoc />
     protected internal override void Update()

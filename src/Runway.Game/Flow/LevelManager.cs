@@ -44,7 +44,7 @@ public sealed class LevelManager : BaseManager<LevelManager>
         catch (ContentException ex)
         {
             // A broken level stops this load only; the panels stay usable for another try.
-            Log.Error($"{Node.Path} LevelManager: level {levelnum} not loaded: {ex.Message}");
+            FailLoad(levelnum, ex.Message);
             return;
         }
         Log.Info(template.Name);
@@ -52,7 +52,7 @@ public sealed class LevelManager : BaseManager<LevelManager>
         var scene = World.Find(ContentNames.Nodes.Scene);
         if (scene == null)
         {
-            Log.Error($"{Node.Path} LevelManager: level {levelnum} not loaded: no active node \"{ContentNames.Nodes.Scene}\"");
+            FailLoad(levelnum, $"no active node \"{ContentNames.Nodes.Scene}\"");
             return;
         }
         CurrentLevel = World.Instantiate(template, scene);
@@ -62,6 +62,13 @@ public sealed class LevelManager : BaseManager<LevelManager>
         MainPanel.Panel.ShowStart();
         MainPanel.Panel.ResetLevelTitle(CurrentLevelNum);
         MomentChannel.Of(World).LevelStarted.Raise(new LevelStarted(CurrentLevelNum, CurrentLevel));
+    }
+
+    // Never silent: the log has it for the player, the moment for the hosts that cannot play on without a level.
+    private void FailLoad(int levelnum, string error)
+    {
+        Log.Error($"{Node.Path} LevelManager: level {levelnum} not loaded: {error}");
+        MomentChannel.Of(World).LevelLoadFailed.Raise(new LevelLoadFailed(levelnum, error));
     }
 
     /// <summary>Advances the level number and loads its template; the largest 32-bit number is never passed.</summary>

@@ -53,7 +53,7 @@ public sealed class BattleManager : BaseManager<BattleManager>
         if (PlayerNum == 0)
         {
             isNoFollow = true;
-            FailPanel.ShowPanel(new object[0]);
+            FailPanel.ShowPanel(new object[] { LevelLoss.Outnumbered });
             return;
         }
         foreach (var holder in Holders())
@@ -92,7 +92,7 @@ public sealed class BattleManager : BaseManager<BattleManager>
                     member.PlayIdle();
             isStartBattle = false;
             MomentChannel.Of(World).BattleEnded.Raise(new BattleEnded(PlayerNum, EnemyNum, Won: false));
-            FailPanel.ShowPanel(new object[0]);
+            FailPanel.ShowPanel(new object[] { LevelLoss.Outnumbered });
         }
         else if (EnemyNum == 0)
         {

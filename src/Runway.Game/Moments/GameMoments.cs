@@ -41,6 +41,11 @@ public enum ObstacleKind
 /// <param name="Level">The new level's root node.</param>
 public readonly record struct LevelStarted(int LevelNum, SceneNode Level);
 
+/// <summary>A level could not be put into play: the one before is going, and nothing takes its place.</summary>
+/// <param name="Template">The template number the load asked for.</param>
+/// <param name="Error">What stopped it: broken content names the file and the JSON path.</param>
+public readonly record struct LevelLoadFailed(int Template, string Error);
+
 /// <summary>The tap that set the girl walking.</summary>
 public readonly record struct RunStarted;
 

@@ -14,6 +14,7 @@ public sealed class MomentChannel
     private MomentChannel(DebugLog? log)
     {
         LevelStarted = new(log);
+        LevelLoadFailed = new(log);
         RunStarted = new(log);
         FollowerCountChanged = new(log);
         EnemyCountChanged = new(log);
@@ -36,6 +37,7 @@ public sealed class MomentChannel
     public static MomentChannel Of(World world) => world.Items.GetOrAdd(static w => new MomentChannel(w.Log));
 
     public MomentStream<LevelStarted> LevelStarted { get; }
+    public MomentStream<LevelLoadFailed> LevelLoadFailed { get; }
     public MomentStream<RunStarted> RunStarted { get; }
     public MomentStream<FollowerCountChanged> FollowerCountChanged { get; }
     public MomentStream<EnemyCountChanged> EnemyCountChanged { get; }
@@ -55,7 +57,7 @@ public sealed class MomentChannel
 
     /// <summary>Listeners across every stream (a level load must leave it where it was).</summary>
     public int ListenerCount =>
-        LevelStarted.Count + RunStarted.Count + FollowerCountChanged.Count + EnemyCountChanged.Count + GatePassed.Count
+        LevelStarted.Count + LevelLoadFailed.Count + RunStarted.Count + FollowerCountChanged.Count + EnemyCountChanged.Count + GatePassed.Count
         + PickupTaken.Count + DiamondCollected.Count + DiamondTotalChanged.Count + ObstacleCleared.Count + GirlFell.Count
         + EnemyKicked.Count + FightStarted.Count + BattleStarted.Count + BattleEnded.Count + RewardPhaseStarted.Count
         + FullWinReached.Count + PanelShown.Count;

@@ -78,7 +78,7 @@ public sealed partial class CharacterBehaviour : Component
 
     public void PlayIdle() => anim.Play("Idle");
 
-    public void RetryLevel() => FailPanel.Panel.Show(Array.Empty<object>());
+    public void RetryLevel() => FailPanel.Panel.Show(new object[] { LevelLoss.Fell });
 
     public void NextLevel() => WinPanel.Panel.Show(Array.Empty<object>());
 }

@@ -31,6 +31,34 @@ public sealed class FramePacerTests
         Assert.True(frames.SequenceEqual(ran), $"{what}: ran {string.Join(", ", ran)}");
     }
 
+    // The speed, the real seconds of each drawn frame after the first, and the game frames each must run.
+    public static TheoryData<string, int, double[], int[]> FastDraws => new()
+    {
+        { "at 4 a 60 Hz display runs four game frames a drawn frame", 4, [Frame, Frame], [4, 4] },
+        { "at 2 a 144 Hz display carries the rest: five in six drawn frames", 2,
+            Enumerable.Repeat(1 / 144.0, 6).ToArray(), [0, 1, 1, 1, 1, 1] },
+        { "at 8 a 30 Hz display still runs only the most", 8, [2 * Frame, Frame], [FramePacer.MaxFramesPerDraw, FramePacer.MaxFramesPerDraw] },
+        { "at 8 a stall is judged in real time: 0.1 s is no stall", 8, [0.1, 0.6], [FramePacer.MaxFramesPerDraw, 1] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FastDraws))]
+    public void Advance_RunsSpeedTimesTheGameFrames_OfAFastForwardedClock(string what, int speed, double[] elapsed, int[] frames)
+    {
+        var pacer = new FramePacer(speed: speed);
+        Assert.Equal(1, pacer.Advance(0));
+
+        var ran = elapsed.Select(pacer.Advance).ToArray();
+
+        Assert.True(frames.SequenceEqual(ran), $"{what}: ran {string.Join(", ", ran)}");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(FramePacer.MaxSpeed + 1)]
+    public void Constructor_RefusesASpeed_OutsideOneToTheMost(int speed) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new FramePacer(speed: speed));
+
     [Fact]
     public void Alpha_IsThePartOfAGameFramePassed_AfterTheFramesRun()
     {

@@ -28,10 +28,18 @@ public static class GameProcess
     /// <summary>Runs the game in a window on a private X server set up as <paramref name="run"/> says.</summary>
     public static RunResult RunWindowed(WindowRun run, string appFolder, string workDir, params string[] args)
     {
-        var prefix = new List<string>(Xvfb.ArgumentsFor(run.Screen));
-        if (run.Driver != null) prefix.AddRange(["sh", run.Driver]);
-        prefix.AddRange(["dotnet", Path.Combine(appFolder, Assembly)]);
-        return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix.Concat(args), workDir, run.Environment, run.Timeout);
+        string auth = Xvfb.NewAuthFile();
+        try
+        {
+            var prefix = new List<string>(Xvfb.ArgumentsFor(run.Screen, auth));
+            if (run.Driver != null) prefix.AddRange(["sh", run.Driver]);
+            prefix.AddRange(["dotnet", Path.Combine(appFolder, Assembly)]);
+            return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix.Concat(args), workDir, run.Environment, run.Timeout);
+        }
+        finally
+        {
+            Xvfb.DeleteAuthFile(auth);
+        }
     }
 
     /// <summary>Runs the game without X (headless runs and argument errors).</summary>
@@ -52,9 +60,17 @@ public static class GameProcess
     /// </summary>
     public static RunResult RunWindowedScript(string appFolder, string workDir, string script)
     {
-        var prefix = new List<string>(Xvfb.ArgumentsFor(new WindowRun().Screen)) { "sh", "-c", script };
-        var environment = new Dictionary<string, string?> { ["GAME"] = "dotnet " + Path.Combine(appFolder, Assembly) };
-        return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix, workDir, environment);
+        string auth = Xvfb.NewAuthFile();
+        try
+        {
+            var prefix = new List<string>(Xvfb.ArgumentsFor(new WindowRun().Screen, auth)) { "sh", "-c", script };
+            var environment = new Dictionary<string, string?> { ["GAME"] = "dotnet " + Path.Combine(appFolder, Assembly) };
+            return Run(Xvfb.RunnerPath ?? Xvfb.Runner, prefix, workDir, environment);
+        }
+        finally
+        {
+            Xvfb.DeleteAuthFile(auth);
+        }
     }
 
     private static RunResult Run(string program, IEnumerable<string> args, string workDir, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeoutOrDefault = null)

@@ -76,6 +76,41 @@ public sealed class UIRootTests : IDisposable
     }
 
     [Theory]
+    [InlineData("panel")]
+    [InlineData("badge")]
+    [InlineData("panel and badge")]
+    public void Tick_LeavesRectsLaidOutAfterTweens_WithoutAnyHostLayout(string scaled)
+    {
+        var panel = Rect("Panel", null, Vec3.Zero, new Vec3(200, 100, 0));
+        var badge = Rect("Badge", panel.Node, new Vec3(40, 20, 0), new Vec3(30, 30, 0));
+        _w.Tick(TestWorld.Frame);
+        if (scaled.StartsWith("panel")) _w.Tweens.Scale(panel.Node, new Vec3(2, 2, 1), 1f);
+        if (scaled.EndsWith("badge")) _w.Tweens.Scale(badge.Node, new Vec3(0.5f, 3, 1), 1f);
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            _w.Tick(TestWorld.Frame);
+            var left = new[] { panel.ScreenRect, badge.ScreenRect };
+            // Laying the scene out again as the frame left it changes nothing: the frame's own pass came after its tweens.
+            _root.Layout();
+            Assert.Equal(new[] { panel.ScreenRect, badge.ScreenRect }, left);
+        }
+    }
+
+    [Fact]
+    public void Tick_LeavesNoDestroyedRectInDrawOrder_WhenTheFrameDestroysOne()
+    {
+        var gone = Rect("Gone", null, Vec3.Zero, new Vec3(50, 50, 0));
+        _w.Tick(TestWorld.Frame);
+        Assert.Contains(gone, _root.DrawOrder);
+
+        _w.Destroy(gone.Node);
+        _w.Tick(TestWorld.Frame);
+
+        Assert.DoesNotContain(gone, _root.DrawOrder);
+    }
+
+    [Theory]
     [InlineData(400, 400, 0, 1)] // overlap: the later (topmost) button only
     [InlineData(250, 250, 1, 0)] // only the lower button is under the pointer
     [InlineData(400, 700, 0, 0)] // released outside every button

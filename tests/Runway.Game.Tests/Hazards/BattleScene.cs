@@ -45,6 +45,7 @@ internal sealed class BattleScene : IDisposable
         retry.AddComponent<Image>();
         retry.AddComponent<Button>();
         World.CreateNode("RetryText", retry).AddComponent<TextLabel>();
+        World.CreateNode("ReasonText", panel).AddComponent<TextLabel>();
         panel.AddComponent<FailPanel>();
         ui.AddComponent<Ovra.UIManager>();
         return panel;

@@ -181,6 +181,7 @@ public sealed class TestScene : IDisposable
         Widget(fail, "FailImg");
         Widget(fail, "SadImg");
         Widget(Widget(fail, "RetryBtn", button: true), "RetryText", text: "Retry");
+        Widget(fail, "ReasonText", text: "");
         fail.AddComponent<FailPanel>();
 
         ui.AddComponent<UIManager>();

@@ -23,6 +23,22 @@ public sealed class GamePanelTests : IDisposable
         Assert.False(Hud.Panel(World, "FailPanel").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("fell", "Not enough followers")]
+    [InlineData("outnumbered", "Outnumbered")]
+    [InlineData("fell, then shown naming none", "")]
+    public void FailPanel_SetsItsReasonLabel_FromTheLossItWasShownFor(string shows, string expected)
+    {
+        FailPanel.ShowPanel(new object[] { shows.StartsWith("fell") ? LevelLoss.Fell : LevelLoss.Outnumbered });
+        if (shows.Contains("none"))
+        {
+            FailPanel.HidePanel(null);
+            FailPanel.ShowPanel(Array.Empty<object>());
+        }
+
+        Assert.Equal(expected, Hud.Label(World, "FailPanel", "ReasonText").text);
+    }
+
     [Fact]
     public void NextButton_LoadsNextLevelThenAddsReward_AndHidesPanel()
     {

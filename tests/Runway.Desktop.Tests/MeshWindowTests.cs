@@ -1,8 +1,9 @@
 using System.Numerics;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
-public sealed partial class WindowTests
+public sealed class MeshWindowTests
 {
     // Solid shapes of one mesh share a draw whatever their colours, so a wall of cubes and a row of cylinders each
     // red, green or blue by their place in the hierarchy shows whether every copy gets its own colour and place.

@@ -1,9 +1,10 @@
 using System.Text.Json;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
 // F5 at the window while the game is paused: each press reloads, and none leaves a level behind for the resume.
-public sealed partial class WindowTests
+public sealed class ReloadWindowTests
 {
     private const int PausedReloads = 30;
 
@@ -65,15 +66,5 @@ public sealed partial class WindowTests
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         var root = json.RootElement;
         return (root.GetProperty("frame").GetInt32(), FindNode(root.GetProperty("nodes"), "Scene")!.Value.GetProperty("children").GetArrayLength());
-    }
-
-    private static JsonElement? FindNode(JsonElement nodes, string name)
-    {
-        foreach (var node in nodes.EnumerateArray())
-        {
-            if (node.GetProperty("name").GetString() == name) return node;
-            if (FindNode(node.GetProperty("children"), name) is { } found) return found;
-        }
-        return null;
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
-public sealed partial class WindowTests
+public sealed class SkyWindowTests
 {
     // A camera looking almost level down a track, so the upper part of the screen is open sky; a see-through red pane
     // stands against that sky.

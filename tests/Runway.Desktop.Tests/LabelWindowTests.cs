@@ -1,8 +1,9 @@
 using System.Numerics;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
-public sealed partial class WindowTests
+public sealed class LabelWindowTests
 {
     // Two "888" labels far down a track, each behind a thin red pole much narrower than any box the labels were once
     // hidden behind; the left one is an overlay label.

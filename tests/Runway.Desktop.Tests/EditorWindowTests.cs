@@ -6,11 +6,13 @@ using System.Text.RegularExpressions;
 using Raylib_cs;
 using Runway.Desktop.Tests.Editor;
 
+using static Runway.Desktop.Tests.WindowTests;
+
 namespace Runway.Desktop.Tests;
 
 // The level editor driven by real pointer and key events: a level built, a value changed, undone and redone, saved,
 // and the saved file played by the bot to the outcome the editor's check showed.
-public sealed partial class WindowTests
+public sealed class EditorWindowTests
 {
     private static readonly TimeSpan EditorRunTimeout = TimeSpan.FromMinutes(3);
 

@@ -1,8 +1,9 @@
+using static Runway.Desktop.Tests.WindowTests;
 namespace Runway.Desktop.Tests;
 
 // Every signal that ends a session from outside closes the game as its close button does: the recording, the last
 // play and the window's place are still written.
-public sealed partial class WindowTests
+public sealed class SignalWindowTests
 {
     // A background job of a script ignores SIGQUIT unless told otherwise; a game started from a terminal does not.
     private static string SignalDriver(string signal) => $$"""

@@ -1,11 +1,13 @@
 using Runway.Desktop.Audio;
+using static Runway.Desktop.Tests.HostWindowTests;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
 // The game is made on a worker while the window opens: what it has to say still comes where a start on one thread
 // said it, and what stops it still ends the run with one line and the same exit code. Its sounds are made beside the
 // first frames and still all reach the bank.
-public sealed partial class WindowTests
+public sealed class StartWindowTests
 {
     private const int ContentFailed = 1;
     private const int UsageFailed = 2;
@@ -75,7 +77,9 @@ public sealed partial class WindowTests
         File.WriteAllText(Path.Combine(home, ".asoundrc"), SilentSoundCard);
         var env = new Dictionary<string, string?> { ["HOME"] = home };
 
-        var run = GameProcess.RunWindowed(new WindowRun { Environment = env }, GameProcess.AppFolder, temp.Root, "--frames", "120", "--size", "270x480", "--log");
+        // Ten seconds of play for about 0.15 s of synthesis: the window tests run side by side, and on a busy machine
+        // the sound thread may get little of a core for the first seconds.
+        var run = GameProcess.RunWindowed(new WindowRun { Environment = env }, GameProcess.AppFolder, temp.Root, "--frames", "600", "--size", "270x480", "--log");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.DoesNotContain(SoundNotice, run.ErrorLines);

@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Runway.Desktop.Host;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
-public sealed partial class WindowTests
+public sealed class SettingsWindowTests
 {
     private const string StoredWindow = """{ "VibratorEnable": 1, "DesktopWindowX": 10, "DesktopWindowY": 20, "DesktopWindowWidth": 300, "DesktopWindowHeight": 500 }""";
 
@@ -32,14 +33,14 @@ public sealed partial class WindowTests
         cat a.err b.err >&2
         """;
 
-    private static void PlantSettings(TempFolder temp, string json)
+    internal static void PlantSettings(TempFolder temp, string json)
     {
         string file = Path.Combine(temp.Root, "config", "runway", "preferences.json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, json);
     }
 
-    private static string SettingsText(TempFolder temp) => File.ReadAllText(Path.Combine(temp.Root, "config", "runway", "preferences.json"));
+    internal static string SettingsText(TempFolder temp) => File.ReadAllText(Path.Combine(temp.Root, "config", "runway", "preferences.json"));
 
     // The player's window comes back at its stored size; a replayed script keeps the size its headless twin has.
     [WindowTheory]

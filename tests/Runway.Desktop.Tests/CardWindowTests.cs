@@ -1,8 +1,9 @@
 using System.Numerics;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
-public sealed partial class WindowTests
+public sealed class CardWindowTests
 {
     // A wall of small balls and a row of small limbs facing the camera, each red, green or blue by its place in the
     // hierarchy: more balls than one frame's first card storage holds, so their data wraps rows and grows.

@@ -1,7 +1,8 @@
+using static Runway.Desktop.Tests.WindowTests;
 namespace Runway.Desktop.Tests;
 
 // A play at the real window, recorded and replayed: the replay ends on the same scene, to the byte.
-public sealed partial class WindowTests
+public sealed class RecordWindowTests
 {
     // Real mouse events at the window while the game runs on the wall clock: a press that starts the run, a drag
     // to both sides, a release and a click, then the system asks the game to end.

@@ -1,8 +1,9 @@
+using static Runway.Desktop.Tests.WindowTests;
 namespace Runway.Desktop.Tests;
 
 // The window draws at the rate it is given and runs the game in its own fixed frames meanwhile: the bot's game ends
 // on the same scene as the headless run of the same frames, whatever the drawing rate.
-public sealed partial class WindowTests
+public sealed class RefreshWindowTests
 {
     private const string RefreshFrames = "900";
 

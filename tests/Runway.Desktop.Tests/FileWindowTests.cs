@@ -1,9 +1,10 @@
 using System.Text.Json;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
 // What a window run writes: --dump and --screenshot at the last frame, and the capture keys.
-public sealed partial class WindowTests
+public sealed class FileWindowTests
 {
     private static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G'];
     private static readonly byte[] GifSignature = "GIF8"u8.ToArray();

@@ -1,10 +1,12 @@
 using System.Text.Json;
+using static Runway.Desktop.Tests.SettingsWindowTests;
+using static Runway.Desktop.Tests.WindowTests;
 
 namespace Runway.Desktop.Tests;
 
 // Where the player's window comes back and what size it keeps: always on a monitor that exists, never the full
 // screen's size.
-public sealed partial class WindowTests
+public sealed class PlaceWindowTests
 {
     private const string TallScreen = "1280x1200x24";
 

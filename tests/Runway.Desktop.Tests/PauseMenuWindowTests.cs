@@ -2,10 +2,12 @@ using System.Globalization;
 using System.Text.Json;
 using Runway.Desktop.Host;
 
+using static Runway.Desktop.Tests.WindowTests;
+
 namespace Runway.Desktop.Tests;
 
 // The pause menu at the real window: opened by the HUD's button and worked by mouse, or opened and worked by keys.
-public sealed partial class WindowTests
+public sealed class PauseMenuWindowTests
 {
     private const int MenuWidth = 270;
     private const int MenuHeight = 480;

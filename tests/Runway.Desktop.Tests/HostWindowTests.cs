@@ -1,11 +1,12 @@
+using static Runway.Desktop.Tests.WindowTests;
 namespace Runway.Desktop.Tests;
 
 // What the window does around the game: its first size, the keys it reads, what it prints at start-up.
-public sealed partial class WindowTests
+public sealed class HostWindowTests
 {
     private const string SmallScreen = "1024x768x24";
     private const float PortraitRatio = 540f / 960f;
-    private const string SoundNotice = "runway: no audio device; sounds are off and haptics are only logged";
+    internal const string SoundNotice = "runway: no audio device; sounds are off and haptics are only logged";
 
     // Taps F5 five times at the window as xdotool types (each key goes down and up at once, well within one frame),
     // each once the game has answered the one before or 30 s have passed (taps that fall in one frame reload once),
