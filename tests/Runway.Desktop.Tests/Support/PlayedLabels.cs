@@ -37,6 +37,9 @@ public sealed class PlayedLabels : IDisposable
     public int Width { get; }
     public int Height { get; }
 
+    /// <summary>The view the frame last arranged was seen through.</summary>
+    public View View { get; private set; }
+
     /// <summary>Frames played so far.</summary>
     public int Frame { get; private set; }
 
@@ -56,7 +59,7 @@ public sealed class PlayedLabels : IDisposable
     {
         _index.Collect(Session.World);
         var cam = _index.Camera ?? throw new InvalidOperationException("no camera in the scene");
-        var view = View.Of(cam, Vector3.Zero, Width, Height);
+        var view = View = View.Of(cam, Vector3.Zero, Width, Height);
         var camera = ViewConversion.ToCamera(View.Eye(cam, Vector3.Zero), view.Fov);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         (_text.FadeStart, _text.FadeEnd) = SceneRenderer.FogRange(view.Far);
