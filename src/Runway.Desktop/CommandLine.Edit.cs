@@ -6,7 +6,7 @@ namespace Runway.Desktop;
 public static partial class CommandLine
 {
     /// <summary>How many level templates the editor can open (1 to this).</summary>
-    public const int EditableTemplates = 3;
+    public const int EditableTemplates = LevelManager.TemplateCount;
 
     private const string EditsInTheWindow = "the editor is drawn in the window";
 

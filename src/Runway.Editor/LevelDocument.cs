@@ -12,7 +12,7 @@ namespace Runway.Editor;
 public sealed partial class LevelDocument
 {
     /// <summary>Level templates are numbered 1 to this.</summary>
-    public const int TemplateCount = 3;
+    public const int TemplateCount = LevelManager.TemplateCount;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private const char ByteOrderMark = '\uFEFF';
