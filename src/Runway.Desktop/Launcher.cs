@@ -32,7 +32,9 @@ public static class Launcher
             OutputTargets.Probe(o, mode);
             switch (mode)
             {
-                case RunMode.Fuzz: return HeadlessModes.Fuzz(o, o.Fuzz!.Value);
+                case RunMode.Fuzz:
+                    if (ServerCollector.RelaunchThis(args) is { } underServer) return ServerCollector.Run(underServer);
+                    return HeadlessModes.Fuzz(o, o.Fuzz!.Value);
                 case RunMode.Levels: return HeadlessModes.Levels(o, o.Levels!.Value);
                 case RunMode.Headless: return HeadlessModes.Frames(o);
                 case RunMode.Sounds:

@@ -5,7 +5,8 @@ namespace Runway.Bot;
 /// <summary>
 /// Reads the level templates, the follower template and every clip set into the world's caches before the first
 /// level is played (in a window, before its first frame), so no level pays
-/// for reading the next one. A broken file is left for the real load, which reports it where it always has.
+/// for reading the next one, nor the first for settling what was read. A broken file is left for the real load,
+/// which reports it where it always has.
 /// </summary>
 public static class ContentPreload
 {
@@ -20,6 +21,10 @@ public static class ContentPreload
         foreach (string folder in TemplateFolders)
             foreach (string path in PathsIn(world.Content.Root, folder)) Try(() => world.Content.Load(path));
         foreach (string path in PathsIn(world.Content.Root, ClipFolder)) Try(() => world.Content.LoadClips(path));
+        // Everything read so far lives as long as the game: one collection now moves it out of the young
+        // generation, which the first level's first collections otherwise copied, about 15 ms of a 70 ms level
+        // that no later level pays. In a window this runs on the start-up worker while the window opens.
+        GC.Collect();
     }
 
     // Content paths ("Level/Level1") of the JSON files directly in a folder, in a stable order.

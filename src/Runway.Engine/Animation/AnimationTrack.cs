@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Runway.Engine;
 
@@ -26,6 +27,7 @@ public sealed class AnimationTrack
     public KeyTrack<Quaternion>? Rotation { get; }
 
     /// <summary>Local position at a clip time; requires a position track.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vec3 SamplePosition(float time)
     {
         var k = Position!;
@@ -34,6 +36,7 @@ public sealed class AnimationTrack
     }
 
     /// <summary>Local rotation at a clip time (a spherical blend of the keys around it); requires a rotation track.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Quaternion SampleRotation(float time)
     {
         var k = Rotation!;

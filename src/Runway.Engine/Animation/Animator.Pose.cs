@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Runway.Engine;
@@ -59,6 +60,7 @@ public sealed partial class Animator
         Log.Error($"{Node.Path} Animator: state '{state}' of clip set '{clips}' animates '{path}', which is not a child of this node");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPose()
     {
         if (_clip == null || _settled) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Runway.Engine;
 
 /// <summary>Plays named animation states of a character; clips come from content.</summary>
@@ -48,6 +49,7 @@ public sealed partial class Animator : Component
     }
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         float dt = Time.DeltaTime * speed;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Runway.Engine;
 
 /// <summary>Keys of one animated channel (time in seconds and a value), sampled with linear blending between neighbours.</summary>
@@ -30,6 +32,7 @@ public sealed class KeyTrack<T> where T : struct
     /// Finds the keys around a time: the value is Lerp(ValueAt(a), ValueAt(b), t). Before the first key and after the
     /// last one the nearest key holds.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Locate(float time, out int a, out int b, out float t)
     {
         int last = _times.Length - 1;

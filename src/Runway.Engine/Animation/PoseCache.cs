@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Runway.Engine;
 
@@ -54,6 +55,7 @@ internal sealed class PoseCache
     public int RotationColumn(int track) => _rotationColumn[track];
 
     /// <summary>The pose at a clip time, sampled now unless it is kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Sample(float time)
     {
         int bits = BitConverter.SingleToInt32Bits(time);
@@ -97,6 +99,7 @@ internal sealed class PoseCache
         return pose;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fill(int pose, float time)
     {
         for (int i = 0; i < _tracks.Length; i++)

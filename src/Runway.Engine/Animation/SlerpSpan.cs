@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Runway.Engine;
 
@@ -44,6 +45,7 @@ internal readonly struct SlerpSpan
     }
 
     /// <summary>Quaternion.Slerp(from, to, t) for the keys this span was made from.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Quaternion Blend(Quaternion from, Quaternion to, float t)
     {
         float s1, s2;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Runway.Engine;
 
 public sealed partial class ParticleEffect
@@ -42,6 +43,7 @@ public sealed partial class ParticleEffect
     }
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         float dt = Time.DeltaTime;
@@ -49,6 +51,7 @@ public sealed partial class ParticleEffect
         if (_emitting) Emission(dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Simulate(float dt)
     {
         Vec3 pull = Vec3.Down * (gravity * StandardGravity * dt);
@@ -115,6 +118,7 @@ public sealed partial class ParticleEffect
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Shade(ref Particle p)
     {
         float t = p.Progress;

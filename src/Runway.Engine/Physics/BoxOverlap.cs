@@ -18,6 +18,7 @@ internal static class BoxOverlap
 
     /// <summary>True when the boxes overlap or lie closer than <paramref name="margin"/> along every separating axis (touching counts).</summary>
     /// <remarks>Boxes are placed once per contact pass (<paramref name="pass"/>), however many pairs they are in.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Intersects(ColliderShape a, ColliderShape b, float margin, int pass)
     {
         ref readonly var pa = ref a.PlacedFor(pass);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -68,6 +69,7 @@ internal sealed class ColliderShape : TransformedShape
     public int Layer => Collider.Node.Layer;
 
     /// <summary>Rebuilds the box from the collider's centre and size at the node's world scale; true when it changed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Fit(Vec3 scale)
     {
         Vec3 center = Collider.center;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -20,6 +21,7 @@ public sealed partial class PhysicsWorld
     /// compares them with the last step's. Our own pass, because Jitter2 never tests pairs without a dynamic
     /// body and raises nothing when a body leaves.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateContacts()
     {
         _found.Clear();

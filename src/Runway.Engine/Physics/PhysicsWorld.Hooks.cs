@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Runway.Engine;
 
 public sealed partial class PhysicsWorld
@@ -18,6 +19,7 @@ public sealed partial class PhysicsWorld
         _found.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DispatchContacts(bool triggers)
     {
         for (int i = 0; i < _found.Count; i++)

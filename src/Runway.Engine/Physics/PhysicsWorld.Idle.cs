@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -19,6 +20,7 @@ public sealed partial class PhysicsWorld
     /// pairs), which is a quarter of a frame of the game's runs, where nothing but kinematic sensors move most of
     /// the time. Without work for the solver the step is replaced by <see cref="StepWithoutSolver"/>.
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool SolverHasWork(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -39,6 +41,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>What a step without contacts or moving dynamic bodies does: kinematic bodies travel at their velocity and moved shapes refresh their place in the tree.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepWithoutSolver(float dt)
     {
         var tree = _jitter.DynamicTree;

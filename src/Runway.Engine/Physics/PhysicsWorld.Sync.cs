@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -10,6 +11,7 @@ public sealed partial class PhysicsWorld
     private const float KinematicTeleportDistance = 2f;
 
     /// <summary>Carries scripts', tweens' and parents' moves and field changes into Jitter2 before it steps.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushPoses(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -46,6 +48,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Writes simulated poses back to the nodes, then lets colliders below moved bodies catch up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PullPoses()
     {
         for (int i = 0; i < _bodies.Count; i++)

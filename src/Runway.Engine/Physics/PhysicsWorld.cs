@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JWorld = Jitter2.World;
@@ -32,12 +33,16 @@ public sealed partial class PhysicsWorld
             Gravity = new JVector(0, -Gravity, 0),
         };
         _jitter.BroadPhaseFilter = new SolidPairFilter(this);
+        // The default narrow-phase filter smooths contacts against the inner edges of triangle meshes; the game's
+        // colliders are boxes, so it only cost a type test per touching pair and, once hot, the largest method the
+        // runtime recompiled in a level.
+        _jitter.NarrowPhaseFilter = null;
         // The regular solver visits contacts in an order that follows object hash codes, which differ from run
         // to run: the same seed and input gave the same outcome but not the same frames. This order costs no
         // measurable speed here.
         _jitter.SolveMode = Jitter2.SolveMode.Deterministic;
         ShrinkPairTable();
-        SolverPrecompile.Start();
+        HotCodePrecompile.Start();
     }
 
     /// <summary>Sets whether two layers collide.</summary>
@@ -53,6 +58,7 @@ public sealed partial class PhysicsWorld
     public int ColliderCount => _shapes.Count;
 
     /// <summary>Advances the simulation by one fixed step and raises contact hooks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(float dt)
     {
         if (dt <= 0f || _disposed) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Runway.Engine;
 
@@ -12,6 +13,7 @@ internal struct PlacedBox
     public Vector3 Half;
 
     /// <summary>Places a collider's box at its body's current pose.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Place(ColliderShape s, out PlacedBox box)
     {
         var body = s.RigidBody;

@@ -9,7 +9,7 @@ public abstract class Component : SceneObject
     private SceneNode? _node;
 
     /// <summary>The node the component is attached to.</summary>
-    public SceneNode Node => _node ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a node");
+    public SceneNode Node => _node ?? NotAttached();
 
     /// <summary>The engine instance of the node.</summary>
     public World World => Node.World;
@@ -39,6 +39,9 @@ public abstract class Component : SceneObject
     public bool IsActiveAndEnabled => _enabled && _node is { ActiveInHierarchy: true } && !IsDestroyed;
 
     internal void Attach(SceneNode node) => _node = node;
+
+    // Kept out of Node so that the getter, read for every component every frame, is small enough to inline.
+    private SceneNode NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a node");
 
     /// <summary>Creation hook: once, when the node is first active.</summary>
     protected internal virtual void Awake() { }

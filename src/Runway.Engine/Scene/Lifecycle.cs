@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Runway.Engine;
 
 /// <summary>Runs components' hooks at the right moments and keeps the per-frame call lists.</summary>
@@ -98,6 +99,7 @@ public sealed class Lifecycle
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RunUpdates()
     {
         var list = _updates;

@@ -174,6 +174,7 @@ public sealed partial class SceneNode
         if (!_worldDirty) MarkSubtreeDirty();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkSubtreeDirty()
     {
         _worldDirty = true;
@@ -181,6 +182,7 @@ public sealed partial class SceneNode
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateWorld()
     {
         if (!_worldDirty) return;

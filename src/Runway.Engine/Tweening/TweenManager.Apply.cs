@@ -1,7 +1,9 @@
+using System.Runtime.CompilerServices;
 namespace Runway.Engine;
 
 public sealed partial class TweenManager
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Apply(Tween t, float linear)
     {
         var n = t.Target;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Runway.Engine;
 
 /// <summary>Starts, advances and kills tweens of node poses; tweens are pooled so a running tween makes no garbage.</summary>
@@ -93,6 +94,7 @@ public sealed partial class TweenManager
         return t;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Update(float dt)
     {
         int count = _active.Count;
@@ -113,6 +115,7 @@ public sealed partial class TweenManager
         _active.RemoveRange(write, _active.Count - write);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Advance(Tween t, float dt)
     {
         float linear = _world.Options.FloatTweenClock ? AdvanceInFloats(t, dt) : AdvanceOnTheClock(t, dt);

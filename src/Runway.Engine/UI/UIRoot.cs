@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Runway.Engine;
 
 /// <summary>Root of the user interface: lays rectangles out against a portrait reference resolution scaled to the screen.</summary>
@@ -34,6 +35,7 @@ public sealed partial class UIRoot : Component
     protected internal override void OnDestroy() => World.RemoveUiRoot(this);
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         Layout();
@@ -58,6 +60,7 @@ public sealed partial class UIRoot : Component
         LayoutChildren(Node, screen, Affine.Identity);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LayoutChildren(SceneNode parent, Rect parentRect, Affine map)
     {
         var children = parent.Children;

@@ -25,4 +25,21 @@ public sealed class ContentPreloadTests
         world.Dispose();
         Directory.Delete(root, recursive: true);
     }
+
+    [Fact]
+    public void Run_MovesWhatItReadOutOfTheYoungGeneration_SoTheFirstLevelDoesNotCopyIt()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "runway-preload-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "Level"));
+        File.WriteAllText(Path.Combine(root, "Level", "Good.json"), """{ "name": "Good" }""");
+        var world = new World(new WorldOptions { ContentRoot = root, Platform = new PlatformServices() });
+        int fullCollections = GC.CollectionCount(2);
+
+        ContentPreload.Run(world);
+
+        Assert.True(GC.CollectionCount(2) > fullCollections, "no full collection after the read");
+        Assert.True(GC.GetGeneration(world.Content.Load("Level/Good")) >= 1, "the template is still young");
+        world.Dispose();
+        Directory.Delete(root, recursive: true);
+    }
 }
