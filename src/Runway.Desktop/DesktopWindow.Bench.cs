@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Runway.Bot;
+using Runway.Desktop.Host;
 using Runway.Desktop.Render;
 
 namespace Runway.Desktop;
@@ -14,16 +15,19 @@ public sealed partial class DesktopWindow
     // Without --refresh, one game frame per drawn frame.
     private const int BenchRefresh = 60;
 
+    // Without --frames the level is timed phase by phase (DesktopWindow.BenchPhases); with it, at one chosen moment.
+    private int RunBench() => _options.Frames == null ? RunBenchPhases() : RunBenchAtFrame();
+
     /// <summary>
     /// Times drawing the running game against frames that only clear the screen and prints one line: the median of
     /// each, their ratio, and the mean draw calls and triangles of a scene frame.
     /// The game keeps running during the scene frames, one game frame of 1/60 s each (the tick is not timed), so every
     /// run draws the same frames; with --refresh HZ each scene frame is 1/HZ s of game time, as a display of that rate
-    /// shows the game. With --frames N the game first plays N game frames undrawn (with --input, up to a chosen moment
+    /// shows the game. The game first plays the --frames game frames undrawn (with --input, up to a chosen moment
     /// such as a battle).
     /// --screenshot and --dump are written after the timed frames.
     /// </summary>
-    private int RunBench()
+    private int RunBenchAtFrame()
     {
         var (width, height) = ScreenSize();
         _session.World.Input.SetScreen(width, height);
@@ -66,8 +70,12 @@ public sealed partial class DesktopWindow
             ? FormattableString.Invariant($"{drawCalls / BenchFrames} draw calls, {triangles / BenchFrames} triangles per frame")
             : "draw calls and triangles not counted";
         Console.WriteLine(FormattableString.Invariant($"bench-render: scene {sceneMs:0.00} ms, clear {clearMs:0.00} ms, ratio {ratio:0.0}, {counts}"));
+        return FinishBench(width, height);
+    }
 
-        // Outside the timing: the scene once more for --screenshot, and the scene as the bench left it for --dump.
+    // Outside the timing: the scene once more for --screenshot, and the scene as the bench left it for --dump.
+    private int FinishBench(int width, int height)
+    {
         _index.Poses.Alpha = 1f;
         Raylib.BeginDrawing();
         DrawFrame(width, height);
@@ -108,11 +116,5 @@ public sealed partial class DesktopWindow
         Raylib.EndDrawing();
     }
 
-    private static double Median(double[] values)
-    {
-        var sorted = (double[])values.Clone();
-        Array.Sort(sorted);
-        int mid = sorted.Length / 2;
-        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
-    }
+    private static double Median(double[] values) => PhaseCosts.Median(values);
 }

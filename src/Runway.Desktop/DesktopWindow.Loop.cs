@@ -27,6 +27,7 @@ public sealed partial class DesktopWindow
     // Game frames per drawn frame: the loop's own, with the frame budget; the render benchmark's, without.
     private FramePacer _pacer = new();
     private PlayRecorder? _recorder;
+    private readonly DrawClock _drawClock = new();
 
     // Returns the exit code: 1 when --screenshot, --dump or --record could not be written.
     private int RunLoop()
@@ -246,14 +247,17 @@ public sealed partial class DesktopWindow
         GpuCounters.NextFrame();
         _index.Collect(_session.World);
         var drawing = Drawing;
+        // Timed only while F3 shows the figure: each timing waits for GL to finish.
+        if (_showDebug) _drawClock.Begin();
         _juice.BeforeScene(drawing.Scene);
         drawing.Scene.Draw(_index, width, height);
         drawing.Ui.Draw(_index, height);
+        if (_showDebug) _drawClock.End();
         var overlay = drawing.Overlay;
         if (_sounds.Muted) overlay.DrawMuted(width, height);
         drawing.Pause.DrawButton(_flow, width, height);
         if (_showDebug)
-            overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), Raylib.GetTime(), height);
+            overlay.DrawDebug(_debugInfo, _history, Raylib.GetFrameTime(), Raylib.GetFPS(), Raylib.GetTime(), _drawClock.Ratio, height);
         drawing.Pause.DrawMenu(_flow, _sounds.Muted, _fullScreen.Wanted, width, height);
         DrawReloadError(width, height);
     }

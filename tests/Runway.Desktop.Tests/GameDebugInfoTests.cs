@@ -1,5 +1,6 @@
 using Runway.Bot;
 using Runway.Desktop.Host;
+using Runway.Desktop.Tests.Juice;
 using Runway.Engine;
 
 namespace Runway.Desktop.Tests;
@@ -29,5 +30,36 @@ public sealed class GameDebugInfoTests
         Assert.Equal("-", info.GameState);
         Assert.Equal(0, info.LevelNumber);
         Assert.Equal(0, info.FollowerCount);
+        Assert.Equal(DrawPhase.Start, info.Phase);
+    }
+
+    private const int MaxPhaseFrames = 60 * 120;
+
+    // The phases a play passes through, each once and in order, up to its panel; a null scenario is the bot's play.
+    [Theory]
+    [InlineData(1, "level1-win.txt", "Start Running Battle Finale Panel")]
+    [InlineData(1, "level1-outnumbered.txt", "Start Running Battle Panel")]
+    [InlineData(2, "level2-fall.txt", "Start Running Panel")]
+    [InlineData(2, null, "Start Running Battle Finale Panel")]
+    [InlineData(3, null, "Start Running Battle Finale Panel")]
+    public void Phase_FollowsThePlay_UpToItsPanel(int level, string? scenario, string expected)
+    {
+        var options = new LaunchOptions
+        {
+            Headless = true,
+            Level = level,
+            Autoplay = scenario == null,
+            InputFile = scenario == null ? null : ScenarioFile.Path(scenario),
+        };
+        var session = GameSession.Create(options, new PlatformServices(), null);
+        var info = new GameDebugInfo();
+        var seen = new List<DrawPhase>();
+        for (int frame = 0; frame < MaxPhaseFrames && seen.LastOrDefault(DrawPhase.Start) != DrawPhase.Panel; frame++)
+        {
+            session.Tick(GameSession.HeadlessFrameDelta);
+            if (seen.Count == 0 || seen[^1] != info.Phase) seen.Add(info.Phase);
+        }
+
+        Assert.Equal(expected, string.Join(' ', seen));
     }
 }

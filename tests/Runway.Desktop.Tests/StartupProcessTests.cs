@@ -82,7 +82,7 @@ public sealed class StartupProcessTests
         using var temp = new TempFolder();
         string app = GameProcess.CopyApp(temp.Root);
         string level = Path.Combine(app, "content", "Level", "Level1.json");
-        File.WriteAllText(level, File.ReadAllText(level).Replace("\"position\": [0, -0.02, 64.5]", "\"position\": [0, -0.02, 1e39]"));
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"position\": [-53, -0.02, 64.5]", "\"position\": [-53, -0.02, 1e39]"));
 
         var run = GameProcess.RunPlain(app, temp.Root, new Dictionary<string, string?>(), "--headless", "--frames", "5");
 

@@ -109,10 +109,10 @@ public sealed partial class WindowTests
     }
 
     [WindowFact]
-    public void BenchRender_PrintsOneLineWithBothFrameTimesAndTheFramesDrawCalls()
+    public void BenchRender_PrintsOneLineWithBothFrameTimesAndTheFramesDrawCalls_AtAChosenFrame()
     {
         using var temp = new TempFolder();
-        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--bench-render", "--size", "270x480");
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, "--bench-render", "--size", "270x480", "--frames", "30");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var match = Regex.Match(run.Stdout.Trim(),
@@ -123,6 +123,33 @@ public sealed partial class WindowTests
         // The start screen draws the road, the girl and the HUD: some calls and a few thousand triangles at least.
         Assert.True(int.Parse(match.Groups[4].Value) > 0, run.Stdout);
         Assert.True(int.Parse(match.Groups[5].Value) > 1000, run.Stdout);
+    }
+
+    // Without --frames the bot's level is timed phase by phase, each phase once, in the order the level plays them.
+    [WindowFact]
+    public void BenchRender_PrintsALinePerPhaseAndTheLoad_ForABotPlayedLevel()
+    {
+        using var temp = new TempFolder();
+        var run = GameProcess.RunWindowed(GameProcess.AppFolder, temp.Root, RecordedRunTimeout, "--bench-render", "--autoplay", "--size", "270x480");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var lines = run.Stdout.Trim().Split('\n').Select(l => l.TrimEnd('\r')).ToArray();
+        string[] phases = ["start", "running", "battle", "finale", "panel"];
+        Assert.True(lines.Length == phases.Length + 1, run.Stdout);
+        for (int i = 0; i < phases.Length; i++)
+        {
+            var match = Regex.Match(lines[i], $@"^bench-render: {phases[i]} +ratio (\d+\.\d) \((\d+\.\d)-(\d+\.\d) over (\d+) moments\), " +
+                @"scene \d+\.\d\d ms, clear \d+\.\d\d ms, processor ratio \d+\.\d, (\d+) draw calls, (\d+) triangles$");
+            Assert.True(match.Success, run.Stdout);
+            double ratio = double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            double lowest = double.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+            double highest = double.Parse(match.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(lowest <= ratio && ratio <= highest && lowest > 0, lines[i]);
+            Assert.True(int.Parse(match.Groups[6].Value) > 1000, lines[i]);
+        }
+        // The running phase is most of the level: a moment every two seconds of it.
+        Assert.True(int.Parse(Regex.Match(lines[1], @"over (\d+) moments").Groups[1].Value) >= 5, lines[1]);
+        Assert.Matches(@"^bench-render: load average ", lines[^1]);
     }
 
     internal static IEnumerable<System.Text.Json.JsonElement> AllNodes(System.Text.Json.JsonElement nodes)

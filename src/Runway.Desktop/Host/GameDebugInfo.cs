@@ -1,3 +1,6 @@
+using Ovra;
+using Runway.Engine;
+
 namespace Runway.Desktop.Host;
 
 /// <summary>Reads the debug figures from the game's managers; anything not yet created reads as empty.</summary>
@@ -27,4 +30,28 @@ public sealed class GameDebugInfo : IDebugInfo
 
     /// <inheritdoc />
     public int LevelNumber => ((LevelManager?)LevelManager.Instance)?.CurrentLevelNum ?? 0;
+
+    /// <inheritdoc />
+    public DrawPhase Phase
+    {
+        get
+        {
+            // The win panel comes up while the state still says the finale is on, so a shown panel decides first.
+            if (HasPanels() && (Shown(WinPanel.Panel) || Shown(FailPanel.Panel))) return DrawPhase.Panel;
+            return ((StateManager?)StateManager.Instance)?.GameState switch
+            {
+                StateManager.State.Walking => DrawPhase.Running,
+                StateManager.State.Fighting => DrawPhase.Battle,
+                StateManager.State.Rewarding => DrawPhase.Finale,
+                // A lost battle ends here with its panel; in the frame before the panel shows it is still the battle.
+                StateManager.State.End => DrawPhase.Battle,
+                _ => DrawPhase.Start,
+            };
+        }
+    }
+
+    // Panels are looked up through the interface's manager, which a game without its startup scene lacks.
+    private static bool HasPanels() => World.Current?.Items.Get<UIManager>() is { IsDestroyed: false };
+
+    private static bool Shown(UIPanel panel) => panel.IsAlive() && panel.Node.ActiveInHierarchy;
 }

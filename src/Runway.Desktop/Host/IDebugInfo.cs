@@ -11,4 +11,7 @@ public interface IDebugInfo
 
     /// <summary>The player's level number.</summary>
     int LevelNumber { get; }
+
+    /// <summary>The part of the level on screen (a shown panel counts over the state underneath); Start before the game has a state.</summary>
+    DrawPhase Phase { get; }
 }

@@ -18,6 +18,7 @@ public static unsafe class GlSwitches
     private static delegate* unmanaged<uint, void> _enable;
     private static delegate* unmanaged<uint, void> _disable;
     private static delegate* unmanaged<uint, void> _clear;
+    private static delegate* unmanaged<void> _finish;
     private static bool _resolved;
 
     /// <summary>
@@ -47,6 +48,14 @@ public static unsafe class GlSwitches
         _clear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
+    /// <summary>Waits until GL has drawn everything asked of it so far (software GL draws on its own threads); a
+    /// timing that ends here holds the drawing itself. Without the entry point it returns at once.</summary>
+    public static void Finish()
+    {
+        Resolve();
+        if (_finish != null) _finish();
+    }
+
     private static void Switch(uint capability, bool on)
     {
         Resolve();
@@ -67,5 +76,7 @@ public static unsafe class GlSwitches
         }
         if (NativeLibrary.TryGetExport(raylib, "glad_glClear", out nint clear) && *(nint*)clear != 0)
             _clear = (delegate* unmanaged<uint, void>)*(nint*)clear;
+        if (NativeLibrary.TryGetExport(raylib, "glad_glFinish", out nint finish) && *(nint*)finish != 0)
+            _finish = (delegate* unmanaged<void>)*(nint*)finish;
     }
 }

@@ -11,12 +11,6 @@ public static partial class UiPainter
     // Auto segment count: raylib picks one from the corner radius so large corners stay smooth.
     private const int AutoSegments = 0;
 
-    // Soft shadow: faint stacked copies, each one a step wider and lower than the last.
-    private const int ShadowLayers = 4;
-    private const float ShadowAlpha = 0.09f;
-    private const float ShadowGrowPerLayer = 0.35f;
-    private const float ShadowBaseDrop = 0.6f;
-
     // Button: the face stands on a darker lip this fraction of the height, and sinks most of the way when pressed.
     private const float ButtonDepthRatio = 0.1f;
     private const float MinButtonDepth = 3f;
@@ -31,7 +25,7 @@ public static partial class UiPainter
     /// <summary>A rounded card with a soft shadow underneath; <paramref name="shadow"/> is its drop in pixels (0 = none).</summary>
     public static void DrawPanel(Rectangle rect, float radius, Color fill, float shadow = 6f)
     {
-        if (shadow > 0f) DrawSoftShadow(rect, radius, shadow);
+        if (shadow > 0f) DrawSoftShadow(rect, radius, shadow, Opaque(fill) ? rect : null);
         Raylib.DrawRectangleRounded(rect, Roundness(rect, radius), AutoSegments, fill);
     }
 
@@ -43,9 +37,9 @@ public static partial class UiPainter
     {
         float depth = MathF.Max(MinButtonDepth, rect.Height * ButtonDepthRatio);
         float sink = pressed ? depth * PressedTravel : 0f;
-        DrawSoftShadow(rect, radius, pressed ? depth * PressedShadow : depth);
-
         var lip = new Rectangle(rect.X, rect.Y + sink, rect.Width, rect.Height - sink);
+        DrawSoftShadow(rect, radius, pressed ? depth * PressedShadow : depth, Opaque(fill) ? lip : null);
+
         Raylib.DrawRectangleRounded(lip, Roundness(lip, radius), AutoSegments, Shade(fill, -LipDarken));
 
         var face = new Rectangle(rect.X, rect.Y + sink, rect.Width, rect.Height - depth);
@@ -79,17 +73,6 @@ public static partial class UiPainter
 
     /// <summary>The same colour with its alpha multiplied by <paramref name="alpha"/> (0..1).</summary>
     public static Color WithAlpha(Color c, float alpha) => new(c.R, c.G, c.B, (byte)MathF.Round(c.A * Math.Clamp(alpha, 0f, 1f)));
-
-    // Stacked, growing, faint copies below the shape approximate a blurred shadow without a blur pass.
-    private static void DrawSoftShadow(Rectangle rect, float radius, float drop)
-    {
-        for (int i = ShadowLayers; i >= 1; i--)
-        {
-            float grow = drop * ShadowGrowPerLayer * i;
-            var layer = new Rectangle(rect.X - grow * 0.5f, rect.Y + drop * ShadowBaseDrop + grow * 0.2f, rect.Width + grow, rect.Height + grow * 0.5f);
-            Raylib.DrawRectangleRounded(layer, Roundness(layer, radius + grow * 0.5f), AutoSegments, new Color(0, 0, 0, (int)(255 * ShadowAlpha)));
-        }
-    }
 
     // raylib culls 2D triangles wound the wrong way, so every filled triangle goes through here.
     private static void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)

@@ -24,7 +24,7 @@ public sealed partial class HostOverlay
     private static readonly Color DebugInk = new(235, 240, 255, 255);
 
     private readonly FontCache _fonts;
-    private readonly string[] _debugLines = new string[4];
+    private readonly string[] _debugLines = new string[5];
     private double _nextRefresh = double.NegativeInfinity;
 
     /// <summary>Creates the overlay drawing with <paramref name="fonts"/>.</summary>
@@ -34,8 +34,12 @@ public sealed partial class HostOverlay
         Array.Fill(_debugLines, "");
     }
 
-    /// <summary>Frame time, rate, the game's figures and the last frame's draw calls and triangles in a small box at the bottom left, with graphs of the last seconds above it.</summary>
-    public void DrawDebug(IDebugInfo info, DebugHistory history, float frameSeconds, int fps, double now, int height)
+    /// <summary>
+    /// Frame time, rate, the game's figures, the last frame's draw calls and triangles, and the phase on screen with
+    /// its drawing as a multiple of a clear (<paramref name="drawRatio"/>) in a small box at the bottom left, with
+    /// graphs of the last seconds above it.
+    /// </summary>
+    public void DrawDebug(IDebugInfo info, DebugHistory history, float frameSeconds, int fps, double now, double drawRatio, int height)
     {
         bool refresh = now >= _nextRefresh;
         if (refresh)
@@ -48,6 +52,7 @@ public sealed partial class HostOverlay
             _debugLines[3] = GpuCounters.Available
                 ? string.Format(c, "{0} draws  {1:0.0}k tris", GpuCounters.LastDrawCalls, GpuCounters.LastTriangles / 1000.0)
                 : "draws not counted";
+            _debugLines[4] = PhaseLine(info.Phase, drawRatio);
         }
         float s = Scale(height);
         float size = DebugTextSize * s, line = size + DebugLineGap * s, pad = DebugPadding * s;
@@ -57,6 +62,13 @@ public sealed partial class HostOverlay
         for (int i = 0; i < _debugLines.Length; i++)
             _fonts.Draw(_debugLines[i], new System.Numerics.Vector2(box.X + pad, box.Y + pad + i * line), size, DebugInk, bold: false);
         DrawGraphs(history, now, box, s, refresh);
+    }
+
+    /// <summary>The readout's phase line: "running  draw 3.4x clear", or the phase alone before a frame was timed.</summary>
+    public static string PhaseLine(DrawPhase phase, double drawRatio)
+    {
+        string name = phase.ToString().ToLowerInvariant();
+        return drawRatio > 0 ? string.Format(CultureInfo.InvariantCulture, "{0}  draw {1:0.0}x clear", name, drawRatio) : name;
     }
 
     private static float Scale(int height) => MathF.Max(MinScale, height / ReferenceHeight);
