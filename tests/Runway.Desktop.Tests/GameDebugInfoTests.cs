@@ -51,7 +51,7 @@ public sealed class GameDebugInfoTests
             Autoplay = scenario == null,
             InputFile = scenario == null ? null : ScenarioFile.Path(scenario),
         };
-        var session = GameSession.Create(options, new PlatformServices(), null);
+        var session = GameSession.Create(options, new PlatformServices(), null, bot: SessionBot.Make);
         var info = new GameDebugInfo();
         var seen = new List<DrawPhase>();
         for (int frame = 0; frame < MaxPhaseFrames && seen.LastOrDefault(DrawPhase.Start) != DrawPhase.Panel; frame++)

@@ -33,6 +33,12 @@ public sealed class EditorInput
     /// <summary>The view moves back: down arrow or S held.</summary>
     public bool BackHeld { get; set; }
 
+    /// <summary>Ctrl was held when the last frame read the keys (kept from frame to frame).</summary>
+    public bool CtrlWasDown { get; set; }
+
+    /// <summary>Shift was held when the last frame read the keys (kept from frame to frame).</summary>
+    public bool ShiftWasDown { get; set; }
+
     /// <summary>Seconds since the last drawn frame.</summary>
     public float Seconds { get; set; }
 

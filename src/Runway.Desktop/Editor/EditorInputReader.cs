@@ -24,14 +24,25 @@ public static class EditorInputReader
         into.ShiftHeld = shiftNow;
         into.ForwardHeld = Down(KeyboardKey.Up, KeyboardKey.W);
         into.BackHeld = Down(KeyboardKey.Down, KeyboardKey.S);
-        // A quick chord (Ctrl+Z typed by a tool, or by a fast hand) may be over before the frame: a modifier queued
-        // ahead of a key in the same frame holds for it.
-        bool ctrl = ctrlNow, shift = shiftNow;
+        AddPresses(into.Presses, heard, ctrlBefore: into.CtrlWasDown, ctrlNow, shiftBefore: into.ShiftWasDown, shiftNow);
+        into.CtrlWasDown = ctrlNow;
+        into.ShiftWasDown = shiftNow;
+    }
+
+    /// <summary>
+    /// Turns the frame's queued keys into presses with their modifiers. A quick chord (Ctrl+Z typed by a tool, or by
+    /// a fast hand, or in a slow frame) may be over before the frame reads the keys: a modifier held at the last
+    /// frame, or queued ahead of a key in this one, holds for that key even when it is already up.
+    /// </summary>
+    public static void AddPresses(List<EditorKeyPress> into, IReadOnlyList<KeyboardKey> heard,
+        bool ctrlBefore, bool ctrlNow, bool shiftBefore, bool shiftNow)
+    {
+        bool ctrl = ctrlNow || ctrlBefore, shift = shiftNow || shiftBefore;
         foreach (var key in heard)
         {
             if (key is KeyboardKey.LeftControl or KeyboardKey.RightControl) ctrl = true;
             else if (key is KeyboardKey.LeftShift or KeyboardKey.RightShift) shift = true;
-            else into.Presses.Add(new EditorKeyPress(key, ctrl, shift));
+            else into.Add(new EditorKeyPress(key, ctrl, shift));
         }
     }
 
