@@ -171,7 +171,7 @@ public sealed class LauncherProcessTests
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(new[] { "Level1", "Level1", "runway: level reloaded", "You Win And You Can Dance!" }, run.ErrorLines);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
-        Assert.True(FindNode(json.RootElement.GetProperty("nodes"), "WinPanel")!.Value.GetProperty("activeSelf").GetBoolean());
+        Assert.True(WindowTests.FindNode(json.RootElement.GetProperty("nodes"), "WinPanel")!.Value.GetProperty("activeSelf").GetBoolean());
     }
 
     // Headless there is no screen, sound or dump folder to act on: only F5 does something.
@@ -231,16 +231,6 @@ public sealed class LauncherProcessTests
         var second = Play(temp, "second.json");
 
         Assert.True(first.AsSpan().SequenceEqual(second), "the two runs' scenes differ at frame 2700");
-    }
-
-    private static JsonElement? FindNode(JsonElement nodes, string name)
-    {
-        foreach (var node in nodes.EnumerateArray())
-        {
-            if (node.GetProperty("name").GetString() == name) return node;
-            if (FindNode(node.GetProperty("children"), name) is { } found) return found;
-        }
-        return null;
     }
 
     private static bool HasNode(JsonElement nodes, string name)
